@@ -37,6 +37,7 @@ public sealed class DesktopHost
         try
         {
             Screen.SetResolution(options.Width, options.Height);
+            Application.urlOpener = BrowserOpener.Open;
             startup.Restart();
             if (!OpenWindow()) return ExitNoWindow;
             windowMs = startup.Elapsed.TotalMilliseconds;
