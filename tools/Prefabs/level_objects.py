@@ -175,6 +175,74 @@ def spinner(name, sprite_path, size, collider, tag=None, speed=0.4):
     return obj
 
 
+# ----- group 3: bombs and blasts, water, shaking traps -----
+
+def bomb(name, force, modifier):
+    # AddForceBomb throws the bodies; TrapBoom plays the blast's sound and animation and swaps the bomb's
+    # drawing for the explosion. Touching it (its trigger) sets it off, once.
+    return {"name": name, "components": [
+        circle(0.5, trigger=True),
+        {"type": "AddForceBomb", "implosionForce": force, "implosionRadius": 3, "upwardsModifier": modifier},
+        {"type": "AudioSource", "clip": {"asset": "Sounds/boom"}, "playOnAwake": False},
+        {"type": "SkeletonAnimation", "skeletonData": {"asset": "Skeletons/bomb"}},
+        {"type": "TrapBoom", "BoomFxShow": [{"ref": "Blast"}], "BoomFxHide": {"ref": "Body"},
+         "amin": {"ref": "."}, "animOld": "idle", "animNew": "boom"},
+    ], "children": [
+        {"name": "Body", "components": [sprite("Hazards/bomb_lit", (1.1, 1.1), order=5)]},
+        {"name": "Blast", "active": False, "components": [
+            sprite("Hazards/explosion", (2.4, 2.4), order=30),
+            {"type": "ParticleBurst", "count": 24, "minSpeed": 2, "maxSpeed": 6, "lifetime": 0.8, "gravity": [0, -3],
+             "spread": 360, "startColor": "#FFA53AFF", "endColor": "#26262E00", "startSize": 0.22, "endSize": 0.06,
+             "sortingOrder": 31, "playOnAwake": True}]},
+    ]}
+
+
+BOMB_SKELETON = {"animations": {
+    "idle": {"duration": 0.8, "timelines": [
+        {"path": "Body", "scale": [[0, 1, 1], [0.4, 1.06, 1.06], [0.8, 1, 1]]}]},
+    "boom": {"duration": 0.9, "timelines": [
+        {"path": "Blast", "scale": [[0, 0.3, 0.3], [0.2, 1.3, 1.3], [0.9, 1.5, 1.5]], "alpha": [[0, 1], [0.35, 1], [0.9, 0]]}]},
+}}
+
+
+def shock_puddle():
+    # Touch the tap and its water pours onto the floor below: an electrified pool, tagged "Heo".
+    return {"name": "ShockPuddle", "children": [
+        {"name": "Tap", "components": [
+            sprite("Props/tap", (1.28, 1.12), order=4),
+            box((1.2, 0.5), offset=(-0.1, 0.14)),
+            {"type": "TrapBonCau", "WaterBonCau": {"ref": "Water"}}]},
+        {"name": "Water", "tag": "Heo", "active": False, "position": [0.3, -2.6], "components": [
+            sprite("Hazards/puddle", (2.4, 0.6), order=3),
+            box((2.2, 0.3), trigger=True),
+            {"type": "AudioSource", "clip": {"asset": "Sounds/waterGush"}}]},
+    ]}
+
+
+def bush():
+    # Brush past it and it shakes and sheds leaves; a solid bump only shakes it.
+    return {"name": "Bush", "components": [
+        box((1.7, 1.2), trigger=True),
+        {"type": "DoshakeTRap", "Fx_lacay": {"ref": "Leaves"}, "shake": {"ref": "Look"},
+         "effectDuration": 0.4, "shakeStrength": 0.1},
+    ], "children": [
+        {"name": "Look", "components": [sprite("Scenery/bush", (1.92, 1.44), order=2)]},
+        {"name": "Leaves", "active": False, "position": [0, 0.4], "components": [
+            {"type": "ParticleBurst", "count": 14, "minSpeed": 0.5, "maxSpeed": 2, "lifetime": 1.4, "gravity": [0, -2.5],
+             "direction": 90, "spread": 160, "startColor": "#6DBE5AFF", "endColor": "#4A9A3E00", "startSize": 0.12,
+             "endSize": 0.08, "shape": "Square", "spin": 240, "sortingOrder": 8, "playOnAwake": True},
+            {"type": "AudioSource", "clip": {"asset": "Sounds/rustle"}}]},
+    ]}
+
+
+def shake_shelf():
+    # A teal shelf held in the air that jolts sideways when he bumps it: what rests on it may fall.
+    return {"name": "ShakeShelf", "components": [
+        sprite("Props/plank", (2.4, 0.3), order=4), dict(KINEMATIC), box((2.4, 0.3)),
+        {"type": "DoshakeTRap", "shake": {"ref": "."}, "effectDuration": 0.5, "shakeStrength": 0.3},
+    ]}
+
+
 def all_objects():
     return {
         "RopeLink": rope_link("RopeLink", 6000),
@@ -193,4 +261,13 @@ def all_objects():
         "Patroller": patroller(),
         "SpinnerBar": spinner("SpinnerBar", "Hazards/spinner_bar", (2.4, 0.45), (2.3, 0.24), tag="Trap"),
         "Paddle": spinner("Paddle", "Props/paddle", (2.4, 0.38), (2.3, 0.3)),
+        "Bomb": bomb("Bomb", 40, 150),
+        "BlastBomb": bomb("BlastBomb", 150, 0),
+        "ShockPuddle": shock_puddle(),
+        "Bush": bush(),
+        "ShakeShelf": shake_shelf(),
     }
+
+
+def skeletons():
+    return {"bomb": BOMB_SKELETON}

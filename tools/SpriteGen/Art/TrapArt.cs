@@ -9,6 +9,57 @@ internal static class TrapArt
     {
         yield return new SpriteDef("Hazards/spinner_bar", 256, 48, "spinning bar with striped arms and spiked tips, turns about its centre hub", SpinnerBar);
         yield return new SpriteDef("Props/paddle", 256, 40, "teal spinning paddle that pushes but does not hurt, turns about its centre hub", Paddle);
+        yield return new SpriteDef("Props/tap", 128, 112, "water pipe with a teal valve wheel; touching it lets the water out; spout at (96, 104) px", Tap);
+        yield return new SpriteDef("Hazards/puddle", 256, 64, "electrified water pool with sparks and a striped rim (tagged Heo)", Puddle);
+        yield return new SpriteDef("Scenery/bush", 192, 144, "round leafy bush that shakes when touched", Bush);
+    }
+
+    private static readonly Rgba Water = Rgba.Hex("#4FB3E8"), WaterDark = Rgba.Hex("#2F86C4"), WaterLight = Rgba.Hex("#A8DDF7");
+    private static readonly Rgba Leafy = Rgba.Hex("#6DBE5A"), LeafyDark = Rgba.Hex("#4A9A3E"), LeafyLight = Rgba.Hex("#9BD98A");
+
+    private static void Tap(Image img)
+    {
+        Shape pipe = Shape.Rect(4, 30, 90, 54, 4).Union(Shape.Rect(80, 30, 108, 98, 6));
+        Ink.Body(img, pipe, Palette.Steel);
+        Ink.Shade(img, pipe, Palette.SteelDark, 6);
+        Ink.Body(img, Shape.Rect(76, 92, 116, 106, 4), Palette.SteelDark);
+        Ink.Body(img, Shape.Rect(4, 24, 16, 60, 3), Palette.SteelDark);
+        var c = new Vec(94, 22);
+        Ink.Body(img, Shape.Rect(90, 22, 98, 34), Palette.SteelDark, 3);
+        Shape wheel = Shape.Ring(c, 16, 6);
+        foreach (double a in new[] { 0.0, 60.0, 120.0 })
+            wheel = wheel.Union(Shape.Capsule(c + Vec.Polar(a, 14), c + Vec.Polar(a + 180, 14), 2.5));
+        Ink.Body(img, wheel, Palette.Teal, 3);
+        Ink.Body(img, Shape.Circle(c, 5), Palette.TealDark, 2);
+        Ink.Gloss(img, new Vec(40, 36), 18, 3, 0, 0.5);
+    }
+
+    private static void Puddle(Image img)
+    {
+        Shape pool = Shape.Ellipse(new Vec(128, 40), 120, 20);
+        Ink.Body(img, pool, Paint.Linear(new Vec(0, 20), new Vec(0, 60), WaterLight, Water));
+        Ink.Shade(img, pool, WaterDark, 6);
+        img.Fill(Shape.Ring(new Vec(128, 40), 120, 4).Intersect(Shape.Rect(0, 44, 256, 64)), Ink.HazardStripes(16));
+        foreach (var (x, y) in new[] { (60.0, 34.0), (128.0, 30.0), (196.0, 36.0) })
+        {
+            Shape bolt = Shape.Polyline(2.2, new Vec(x - 14, y + 4), new Vec(x - 4, y - 10), new Vec(x + 2, y + 2), new Vec(x + 14, y - 12));
+            img.Fill(bolt.Offset(3), Palette.Outline);
+            img.Fill(bolt, Palette.Yellow);
+        }
+        Ink.Gloss(img, new Vec(90, 30), 22, 3, 0, 0.6);
+    }
+
+    private static void Bush(Image img)
+    {
+        var puffs = new List<Shape>();
+        foreach (var (x, y, r) in new[] { (50.0, 96.0, 40.0), (96.0, 70.0, 50.0), (144.0, 94.0, 42.0), (80.0, 104.0, 34.0), (120.0, 108.0, 32.0) })
+            puffs.Add(Shape.Circle(x, y, r));
+        Shape bush = Shape.SmoothUnion(10, [.. puffs]).Intersect(Shape.Rect(0, 0, 192, 138));
+        Ink.Body(img, bush, Leafy);
+        Ink.Light(img, bush, LeafyLight, 8, -3);
+        Ink.Shade(img, bush, LeafyDark, 12, 4);
+        foreach (var (x, y) in new[] { (70.0, 70.0), (112.0, 56.0), (140.0, 86.0), (60.0, 104.0), (104.0, 100.0) })
+            img.Fill(Shape.Ellipse(new Vec(x, y), 7, 4).Rotate(-30, new Vec(x, y)), LeafyDark.WithAlpha(0.7));
     }
 
     private static void SpinnerBar(Image img)
