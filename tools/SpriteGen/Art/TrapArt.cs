@@ -19,16 +19,16 @@ internal static class TrapArt
 
     private static void Tap(Image img)
     {
-        Shape pipe = Shape.Rect(4, 30, 90, 54, 4).Union(Shape.Rect(80, 30, 108, 98, 6));
+        Shape pipe = Shape.Rect(12, 30, 90, 54, 4).Union(Shape.Rect(80, 30, 108, 98, 6));
         Ink.Body(img, pipe, Palette.Steel);
         Ink.Shade(img, pipe, Palette.SteelDark, 6);
         Ink.Body(img, Shape.Rect(76, 92, 116, 106, 4), Palette.SteelDark);
-        Ink.Body(img, Shape.Rect(4, 24, 16, 60, 3), Palette.SteelDark);
-        var c = new Vec(94, 22);
-        Ink.Body(img, Shape.Rect(90, 22, 98, 34), Palette.SteelDark, 3);
-        Shape wheel = Shape.Ring(c, 16, 6);
+        Ink.Body(img, Shape.Rect(8, 24, 20, 60, 3), Palette.SteelDark);
+        var c = new Vec(94, 24);
+        Ink.Body(img, Shape.Rect(90, 24, 98, 34), Palette.SteelDark, 3);
+        Shape wheel = Shape.Ring(c, 13, 5);
         foreach (double a in new[] { 0.0, 60.0, 120.0 })
-            wheel = wheel.Union(Shape.Capsule(c + Vec.Polar(a, 14), c + Vec.Polar(a + 180, 14), 2.5));
+            wheel = wheel.Union(Shape.Capsule(c + Vec.Polar(a, 11), c + Vec.Polar(a + 180, 11), 2.2));
         Ink.Body(img, wheel, Palette.Teal, 3);
         Ink.Body(img, Shape.Circle(c, 5), Palette.TealDark, 2);
         Ink.Gloss(img, new Vec(40, 36), 18, 3, 0, 0.5);
@@ -36,10 +36,11 @@ internal static class TrapArt
 
     private static void Puddle(Image img)
     {
-        Shape pool = Shape.Ellipse(new Vec(128, 40), 120, 20);
-        Ink.Body(img, pool, Paint.Linear(new Vec(0, 20), new Vec(0, 60), WaterLight, Water));
+        var c = new Vec(128, 34);
+        Shape pool = Shape.Ellipse(c, 118, 20);
+        Ink.Body(img, pool, Paint.Linear(new Vec(0, 14), new Vec(0, 54), WaterLight, Water));
         Ink.Shade(img, pool, WaterDark, 6);
-        img.Fill(Shape.Ring(new Vec(128, 40), 120, 4).Intersect(Shape.Rect(0, 44, 256, 64)), Ink.HazardStripes(16));
+        img.Fill(pool.Subtract(Shape.Ellipse(c, 110, 14)).Intersect(Shape.Rect(0, 36, 256, 64)), Ink.HazardStripes(16));
         foreach (var (x, y) in new[] { (60.0, 34.0), (128.0, 30.0), (196.0, 36.0) })
         {
             Shape bolt = Shape.Polyline(2.2, new Vec(x - 14, y + 4), new Vec(x - 4, y - 10), new Vec(x + 2, y + 2), new Vec(x + 14, y - 12));
