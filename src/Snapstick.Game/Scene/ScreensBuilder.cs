@@ -35,7 +35,9 @@ public static class ScreensBuilder
         var ui = canvasObject.AddComponent<UIController>();
         var shop = BuildShop(root);
         ui.shopPopup = shop;
-        ui.home = BuildHome(root);
+        var settings = SettingPopupBuilder.Build(root);
+        ui.home = HomeBuilder.Build(root, settings);
+        settings.transform.SetAsLastSibling();
         ui.gamePlay = BuildHud(root, ui);
         ui.listLevel = BuildLevelList(root);
         ui.panelPopup = Picture(Stretch("PanelPopup", root), null, new Color(0f, 0f, 0f, 0f));
@@ -44,7 +46,7 @@ public static class ScreensBuilder
         BuildLosePopup(root);
         shop.transform.SetAsLastSibling();
         ui.shopUnlockItem = BuildUnlockOffer(root);
-        ui.crossAdsHome = ui.home.gameObject.AddComponent<CrossAdsEvent>();
+        ui.crossAdsHome = ui.home.GetComponentInChildren<CrossAdsEvent>();
         ui.crossAdsWinPopup = ui.winPopup.gameObject.AddComponent<CrossAdsEvent>();
 
         var capture = Stretch("CaptureCanvas", root);
@@ -65,28 +67,6 @@ public static class ScreensBuilder
         ui.fadeScreen.gameObject.SetActive(false);
         return ui;
     }
-
-    static Home BuildHome(Transform root)
-    {
-        var rect = Stretch("Home", root);
-        var home = rect.gameObject.AddComponent<Home>();
-        Picture(Stretch("Backdrop", rect), null, new Color(1f, 1f, 1f, 0f), raycastTarget: false);
-        Picture(Anchored("Logo", rect, new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(900f, 450f)), "logo", Color.white, false);
-        MakeButton("Play", rect, new Vector2(0.5f, 0.44f), Vector2.Zero, new Vector2(620f, 210f), "button_green", "play", "PLAY", home.OnClickBtnPlay, clickSound: false);
-        MakeButton("Levels", rect, new Vector2(0.5f, 0.31f), Vector2.Zero, new Vector2(520f, 170f), "button_blue", "grid", "LEVELS", home.OnClickSelectLevel);
-        MakeButton("Shop", rect, new Vector2(0.5f, 0.14f), new Vector2(-230f, 0f), new Vector2(170f, 170f), "round_orange", "shop", null, home.OnClickBtShop, clickSound: false);
-        var sound = MakeButton("Sound", rect, new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(170f, 170f), "round_purple", "sound", null, home.OnSoundButtonClick, clickSound: false);
-        var music = MakeButton("Music", rect, new Vector2(0.5f, 0.14f), new Vector2(230f, 0f), new Vector2(170f, 170f), "round_purple", "music", null, home.OnMusicButtonClick, clickSound: false);
-        home.soundImage = sound.transform.Find("Icon")!.GetComponent<Image>();
-        home.musicImage = music.transform.Find("Icon")!.GetComponent<Image>();
-        home.soundEnableSprite = Icon("sound");
-        home.soundDisableSprite = Icon("sound_off");
-        home.musicEnableSprite = Icon("music");
-        home.musicDisableSprite = Icon("music_off");
-        return home;
-    }
-
-    static Engine.Rendering.Sprite? Icon(string name) => Engine.Assets.Resources.Load<Engine.Rendering.Sprite>("Sprites/UI/Icons/" + name);
 
     static GamePlay BuildHud(Transform root, UIController ui)
     {
