@@ -3,6 +3,7 @@ using Snapstick.Engine.Core;
 using Snapstick.Engine.Platform;
 using Snapstick.Engine.UI;
 using Snapstick.Game.Services;
+using Snapstick.Game.Services.Ads;
 using Snapstick.Game.Services.Sdk;
 
 namespace Snapstick.Game.Tests.Services;
