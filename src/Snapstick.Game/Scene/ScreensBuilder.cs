@@ -38,7 +38,7 @@ public static class ScreensBuilder
         var settings = SettingPopupBuilder.Build(root);
         ui.home = HomeBuilder.Build(root, settings);
         settings.transform.SetAsLastSibling();
-        ui.gamePlay = BuildHud(root, ui);
+        ui.gamePlay = HudBuilder.Build(root, ui);
         ui.listLevel = BuildLevelList(root);
         ui.panelPopup = Picture(Stretch("PanelPopup", root), null, new Color(0f, 0f, 0f, 0f));
         ui.panelPopup.gameObject.SetActive(false);
@@ -66,26 +66,6 @@ public static class ScreensBuilder
         ui.fadeScreen = Picture(Stretch("FadeScreen", root), null, new Color(0.09f, 0.1f, 0.16f, 0f));
         ui.fadeScreen.gameObject.SetActive(false);
         return ui;
-    }
-
-    static GamePlay BuildHud(Transform root, UIController ui)
-    {
-        var rect = Stretch("GamePlay", root);
-        var hud = rect.gameObject.AddComponent<GamePlay>();
-        hud.btnBack = MakeButton("Back", rect, TopLeft, new Vector2(110f, -110f), new Vector2(150f, 150f), "round_blue", "list", null, hud.OnClickSelectLevel);
-        var pill = Anchored("LevelPill", rect, Top, new Vector2(0f, -110f), new Vector2(440f, 130f));
-        Picture(pill, "hud_pill", Color.white, raycastTarget: false);
-        hud.txtShowLv = Caption(Stretch("Caption", pill), "关卡 1", 64, Ink);
-        hud.btnReply = MakeButton("Replay", rect, TopRight, new Vector2(-110f, -110f), new Vector2(150f, 150f), "round_green", "replay", null, hud.OnClickReplayLevel);
-        hud.btnSkip = MakeButton("Skip", rect, TopRight, new Vector2(-110f, -290f), new Vector2(150f, 150f), "round_orange", "skip", null, hud.OnClickSkipLevel);
-        ui.SkipBt = hud.btnSkip.gameObject;
-        var hint = MakeButton("Hint", rect, TopLeft, new Vector2(110f, -290f), new Vector2(150f, 150f), "round_yellow", "hint", null, hud.OnClickHint);
-        ui.hintObj = hint.gameObject;
-        // The shop sits beside the level caption, so the buttons leave the levels' play space free.
-        MakeButton("Shop", rect, Top, new Vector2(-288f, -110f), new Vector2(120f, 120f), "round_purple", "shop", null, hud.ShopBtClick, clickSound: false);
-        hud._unlockRandomItem = ShopBuilder.BuildUnlockButton("UnlockRandom", rect, TopLeft, new Vector2(110f, -470f), new Vector2(150f, 150f));
-        rect.gameObject.SetActive(false);
-        return hud;
     }
 
     static ListLevelNew BuildLevelList(Transform root)
