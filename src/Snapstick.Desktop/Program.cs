@@ -20,6 +20,7 @@ public static class Program
         }
         StartupClock.Mark("options");
         if (options.Headless) return GameSession.RunHeadless(options);
+        JitProfile.Start(options.DataDir);
         return new DesktopHost(options).Run();
     }
 }
