@@ -33,8 +33,13 @@ public sealed class DesktopHost
         try
         {
             Screen.SetResolution(options.Width, options.Height);
-            if (!OpenWindow()) return ExitNoWindow;
-            return RunInWindow();
+            var build = new SceneBuild(options);
+            if (!OpenWindow())
+            {
+                build.Abandon();
+                return ExitNoWindow;
+            }
+            return RunInWindow(build);
         }
         finally
         {
@@ -43,8 +48,9 @@ public sealed class DesktopHost
         }
     }
 
-    int RunInWindow()
+    int RunInWindow(SceneBuild build)
     {
+        WindowIcon.Set(AssetPaths.Root);
         var screen = Raylib.LoadRenderTexture(Screen.width, Screen.height);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         StartupClock.Mark("window");
@@ -55,8 +61,9 @@ public sealed class DesktopHost
         AudioSystem.Backend = audio;
         try
         {
-            var session = GameSession.Start(options);
+            var session = build.Wait();
             StartupClock.Mark("scene");
+            StartupClock.Beside("scene build", build.Milliseconds);
             var renderer = new SceneRenderer(backend);
             renderer.Overlays.Add(new UiOverlayRenderer());
             session.Loop.Renderer = renderer;

@@ -12,12 +12,14 @@ internal static class StartupClock
 {
     static readonly Stopwatch watch = new();
     static readonly List<(string Phase, double Ms)> phases = new();
+    static readonly List<(string Phase, double Ms)> beside = new();
     static double lastMark;
 
     /// <summary>Starts the clock; the first call in <c>Main</c>.</summary>
     public static void Start()
     {
         phases.Clear();
+        beside.Clear();
         lastMark = 0;
         watch.Restart();
     }
@@ -33,9 +35,13 @@ internal static class StartupClock
         lastMark = now;
     }
 
+    /// <summary>Puts down a phase that ran on another thread beside the marked ones.</summary>
+    public static void Beside(string phase, double ms) => beside.Add((phase, ms));
+
     /// <summary>
     /// "first frame after T ms since Main, P ms since the process started (options a ms, window b ms, …)":
-    /// every phase marked so far. The second figure adds the runtime's own start before <c>Main</c>.
+    /// every phase marked so far, then the ones that ran beside them. The second figure adds the
+    /// runtime's own start before <c>Main</c>.
     /// </summary>
     public static string Summary()
     {
@@ -48,6 +54,9 @@ internal static class StartupClock
             if (i > 0) line.Append(", ");
             line.Append(CultureInfo.InvariantCulture, $"{phases[i].Phase} {phases[i].Ms:0} ms");
         }
-        return line.Append(')').ToString();
+        line.Append(')');
+        for (int i = 0; i < beside.Count; i++)
+            line.Append(CultureInfo.InvariantCulture, $"{(i == 0 ? "; beside the window: " : ", ")}{beside[i].Phase} {beside[i].Ms:0} ms");
+        return line.ToString();
     }
 }
