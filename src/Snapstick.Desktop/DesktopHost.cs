@@ -33,6 +33,7 @@ public sealed class DesktopHost
         try
         {
             Screen.SetResolution(options.Width, options.Height);
+            Application.urlOpener = BrowserOpener.Open;
             var build = new SceneBuild(options);
             if (!OpenWindow())
             {
@@ -141,6 +142,8 @@ public sealed class DesktopHost
 
             var box = new Letterbox(Screen.width, Screen.height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Input.SetPointer(box.ToScreenPoint(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+            // A replay drives the pointer alone; the wheel stays still so the run repeats.
+            if (!session.Replaying) Input.SetScroll(Raylib.GetMouseWheelMoveV());
 
             // A fixed step when counting frames, recording or replaying, so a screenshot shows the same moment
             // on every run and a recording plays back exactly, also headless.

@@ -18,7 +18,7 @@ namespace Snapstick.Desktop;
 public sealed unsafe class RaylibDrawBackend : IDrawBackend, IRenderTargetBackend, IDisposable
 {
     /// <summary>The size glyphs are rasterised at; texts of any size are scaled from it.</summary>
-    public const int FontBaseSize = 48;
+    public const int FontBaseSize = 128;
 
     sealed class LoadedTexture
     {

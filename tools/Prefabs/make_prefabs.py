@@ -9,6 +9,8 @@ the neck) and joins it to its parent; the pelvis has no joint. See docs/stickman
 """
 import json, os
 
+import level_objects
+
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "Resources", "Prefabs")
 
 # Break force of an untouched joint: far above anything a fall or a fling makes, so plain walls never
@@ -161,6 +163,8 @@ def main():
     write("Ball", dynamic("Ball", "Props/ball", (0.8, 0.8), 5, shape="circle"))
     write("Plank", dynamic("Plank", "Props/plank", (3.0, 0.3), 8))
     write("../ObjectWall", object_wall())
+    for name, data in level_objects.all_objects().items():
+        write(name, data)
     line_materials()
 
 
