@@ -52,6 +52,8 @@ def rope_parts(segments, link):
          "startColor": "#FFFFFFFF", "endColor": "#FFFFFFFF", "sortingOrder": 4,
          "material": {"asset": "Shop/Line/Line"}},
         {"type": "RopeLine"},
+        # The rope wears the rope look chosen in the shop.
+        {"type": "ShopListenEvent", "_dataType": "Line", "_lineRenderer": {"ref": "."}},
     ]
 
 
@@ -125,6 +127,56 @@ def shrink_zone():
     ]}
 
 
+# ----- group 2: movers and spinners -----
+
+KINEMATIC = {"type": "Rigidbody2D", "bodyType": "Kinematic"}
+
+
+def platform(name="Platform", position=(-2, 0)):
+    return {"name": name, "position": list(position), "components": [
+        sprite("Props/mover", (2.0, 0.38), order=4), dict(KINEMATIC), box((2.0, 0.34))]}
+
+
+def saw(name="Saw", position=(-2, 0), extra=None):
+    comps = [sprite("Hazards/saw", (1.1, 1.1), order=4), dict(KINEMATIC), circle(0.52)]
+    if extra:
+        comps.append(extra)
+    return {"name": name, "tag": "Trap", "position": list(position), "components": comps}
+
+
+def ends():
+    return [{"name": "Pos1", "position": [-2, 0]}, {"name": "Pos2", "position": [2, 0]}]
+
+
+def glider(name, mover):
+    # MoveObj on the mover itself; its end points are its siblings, so they stay put while it glides.
+    mover["components"].append({"type": "MoveObj", "loop": True, "pos1": {"ref": "Pos1"}, "pos2": {"ref": "Pos2"},
+                                "duration": 2.5, "delay": 0.5})
+    return {"name": name, "children": [mover] + ends()}
+
+
+def shuttle(name, traveller, **fields):
+    # MoveTrap on the root; the traveller is the root's first child, found at start.
+    mt = {"type": "MoveTrap", "pos1": {"ref": "Pos1"}, "pos2": {"ref": "Pos2"}, "speed": 1.5, "timeDelay": 0.5}
+    mt.update(fields)
+    return {"name": name, "components": [mt], "children": [traveller] + ends()}
+
+
+def patroller():
+    robot = {"name": "Robot", "tag": "Trap", "position": [-2, 0], "components": [dict(KINEMATIC), circle(0.46)],
+             "children": [{"name": "Look", "components": [sprite("Hazards/chaser", (1.1, 1.1), order=5)]}]}
+    return shuttle("Patroller", robot, speed=1.2, contacScale=True, objectScale={"ref": "Robot/Look"})
+
+
+def spinner(name, sprite_path, size, collider, tag=None, speed=0.4):
+    obj = {"name": name, "components": [
+        sprite(sprite_path, size, order=4), dict(KINEMATIC), box(collider),
+        {"type": "Rotation", "trapRotate": {"ref": "."}, "dir": 1, "speed": speed}]}
+    if tag:
+        obj["tag"] = tag
+    return obj
+
+
 def all_objects():
     return {
         "RopeLink": rope_link("RopeLink", 6000),
@@ -136,4 +188,11 @@ def all_objects():
         "Fireball": fireball(),
         "BurnBridge": burn_bridge(),
         "ShrinkZone": shrink_zone(),
+        "Glider": glider("Glider", platform()),
+        "GlideSaw": glider("GlideSaw", saw(extra={"type": "Rotation", "trapRotate": {"ref": "Saw"}, "dir": -1, "speed": 1.2})),
+        "Shuttle": shuttle("Shuttle", platform()),
+        "ShuttleSaw": shuttle("ShuttleSaw", saw(), contacRota=True),
+        "Patroller": patroller(),
+        "SpinnerBar": spinner("SpinnerBar", "Hazards/spinner_bar", (2.4, 0.45), (2.3, 0.24), tag="Trap"),
+        "Paddle": spinner("Paddle", "Props/paddle", (2.4, 0.38), (2.3, 0.3)),
     }
