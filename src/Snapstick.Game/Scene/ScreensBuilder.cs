@@ -35,8 +35,10 @@ public static class ScreensBuilder
         var ui = canvasObject.AddComponent<UIController>();
         var shop = ShopBuilder.BuildShop(root);
         ui.shopPopup = shop;
-        ui.home = BuildHome(root);
-        ui.gamePlay = BuildHud(root, ui);
+        var settings = SettingPopupBuilder.Build(root);
+        ui.home = HomeBuilder.Build(root, settings);
+        settings.transform.SetAsLastSibling();
+        ui.gamePlay = HudBuilder.Build(root, ui);
         ui.listLevel = BuildLevelList(root);
         ui.panelPopup = Picture(Stretch("PanelPopup", root), null, new Color(0f, 0f, 0f, 0f));
         ui.panelPopup.gameObject.SetActive(false);
@@ -44,7 +46,7 @@ public static class ScreensBuilder
         BuildLosePopup(root);
         shop.transform.SetAsLastSibling();
         ui.shopUnlockItem = ShopBuilder.BuildUnlockOffer(root, ui.gamePlay._unlockRandomItem);
-        ui.crossAdsHome = ui.home.gameObject.AddComponent<CrossAdsEvent>();
+        ui.crossAdsHome = ui.home.GetComponentInChildren<CrossAdsEvent>();
         ui.crossAdsWinPopup = ui.winPopup.gameObject.AddComponent<CrossAdsEvent>();
 
         var capture = Stretch("CaptureCanvas", root);
@@ -64,48 +66,6 @@ public static class ScreensBuilder
         ui.fadeScreen = Picture(Stretch("FadeScreen", root), null, new Color(0.09f, 0.1f, 0.16f, 0f));
         ui.fadeScreen.gameObject.SetActive(false);
         return ui;
-    }
-
-    static Home BuildHome(Transform root)
-    {
-        var rect = Stretch("Home", root);
-        var home = rect.gameObject.AddComponent<Home>();
-        Picture(Stretch("Backdrop", rect), null, new Color(1f, 1f, 1f, 0f), raycastTarget: false);
-        Picture(Anchored("Logo", rect, new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(900f, 450f)), "logo", Color.white, false);
-        MakeButton("Play", rect, new Vector2(0.5f, 0.44f), Vector2.Zero, new Vector2(620f, 210f), "button_green", "play", "PLAY", home.OnClickBtnPlay, clickSound: false);
-        MakeButton("Levels", rect, new Vector2(0.5f, 0.31f), Vector2.Zero, new Vector2(520f, 170f), "button_blue", "grid", "LEVELS", home.OnClickSelectLevel);
-        MakeButton("Shop", rect, new Vector2(0.5f, 0.14f), new Vector2(-230f, 0f), new Vector2(170f, 170f), "round_orange", "shop", null, home.OnClickBtShop, clickSound: false);
-        var sound = MakeButton("Sound", rect, new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(170f, 170f), "round_purple", "sound", null, home.OnSoundButtonClick, clickSound: false);
-        var music = MakeButton("Music", rect, new Vector2(0.5f, 0.14f), new Vector2(230f, 0f), new Vector2(170f, 170f), "round_purple", "music", null, home.OnMusicButtonClick, clickSound: false);
-        home.soundImage = sound.transform.Find("Icon")!.GetComponent<Image>();
-        home.musicImage = music.transform.Find("Icon")!.GetComponent<Image>();
-        home.soundEnableSprite = Icon("sound");
-        home.soundDisableSprite = Icon("sound_off");
-        home.musicEnableSprite = Icon("music");
-        home.musicDisableSprite = Icon("music_off");
-        return home;
-    }
-
-    static Engine.Rendering.Sprite? Icon(string name) => Engine.Assets.Resources.Load<Engine.Rendering.Sprite>("Sprites/UI/Icons/" + name);
-
-    static GamePlay BuildHud(Transform root, UIController ui)
-    {
-        var rect = Stretch("GamePlay", root);
-        var hud = rect.gameObject.AddComponent<GamePlay>();
-        hud.btnBack = MakeButton("Back", rect, TopLeft, new Vector2(110f, -110f), new Vector2(150f, 150f), "round_blue", "list", null, hud.OnClickSelectLevel);
-        var pill = Anchored("LevelPill", rect, Top, new Vector2(0f, -110f), new Vector2(440f, 130f));
-        Picture(pill, "hud_pill", Color.white, raycastTarget: false);
-        hud.txtShowLv = Caption(Stretch("Caption", pill), "关卡 1", 64, Ink);
-        hud.btnReply = MakeButton("Replay", rect, TopRight, new Vector2(-110f, -110f), new Vector2(150f, 150f), "round_green", "replay", null, hud.OnClickReplayLevel);
-        hud.btnSkip = MakeButton("Skip", rect, TopRight, new Vector2(-110f, -290f), new Vector2(150f, 150f), "round_orange", "skip", null, hud.OnClickSkipLevel);
-        ui.SkipBt = hud.btnSkip.gameObject;
-        var hint = MakeButton("Hint", rect, TopLeft, new Vector2(110f, -290f), new Vector2(150f, 150f), "round_yellow", "hint", null, hud.OnClickHint);
-        ui.hintObj = hint.gameObject;
-        // The shop sits beside the level caption, so the buttons leave the levels' play space free.
-        MakeButton("Shop", rect, Top, new Vector2(-288f, -110f), new Vector2(120f, 120f), "round_purple", "shop", null, hud.ShopBtClick, clickSound: false);
-        hud._unlockRandomItem = ShopBuilder.BuildUnlockButton("UnlockRandom", rect, TopLeft, new Vector2(110f, -470f), new Vector2(150f, 150f));
-        rect.gameObject.SetActive(false);
-        return hud;
     }
 
     static ListLevelNew BuildLevelList(Transform root)
