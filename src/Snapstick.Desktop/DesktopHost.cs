@@ -25,10 +25,6 @@ public sealed class DesktopHost
     const int MaxWindowHeight = 960;
     readonly GameOptions options;
 
-    // Start-up timings, told once the first frame is on screen.
-    readonly System.Diagnostics.Stopwatch startup = new();
-    double windowMs, audioMs, sceneMs;
-
     public DesktopHost(GameOptions options) => this.options = options;
 
     /// <summary>Opens the window, starts the game session and runs frames until the window closes.</summary>
@@ -37,10 +33,14 @@ public sealed class DesktopHost
         try
         {
             Screen.SetResolution(options.Width, options.Height);
-            startup.Restart();
-            if (!OpenWindow()) return ExitNoWindow;
-            windowMs = startup.Elapsed.TotalMilliseconds;
-            return RunInWindow();
+            Application.urlOpener = BrowserOpener.Open;
+            var build = new SceneBuild(options);
+            if (!OpenWindow())
+            {
+                build.Abandon();
+                return ExitNoWindow;
+            }
+            return RunInWindow(build);
         }
         finally
         {
@@ -49,24 +49,27 @@ public sealed class DesktopHost
         }
     }
 
-    int RunInWindow()
+    int RunInWindow(SceneBuild build)
     {
+        WindowIcon.Set(AssetPaths.Root);
         var screen = Raylib.LoadRenderTexture(Screen.width, Screen.height);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+        StartupClock.Mark("window");
         var backend = new RaylibDrawBackend(AssetPaths.Root);
-        var audioStart = startup.Elapsed.TotalMilliseconds;
+        StartupClock.Mark("font");
         var audio = new RaylibAudioBackend();
-        audioMs = startup.Elapsed.TotalMilliseconds - audioStart;
+        StartupClock.Mark("audio");
         AudioSystem.Backend = audio;
         try
         {
-            var sceneStart = startup.Elapsed.TotalMilliseconds;
-            var session = GameSession.Start(options);
-            sceneMs = startup.Elapsed.TotalMilliseconds - sceneStart;
+            var session = build.Wait();
+            StartupClock.Mark("scene");
+            StartupClock.Beside("scene build", build.Milliseconds);
             var renderer = new SceneRenderer(backend);
             renderer.Overlays.Add(new UiOverlayRenderer());
             session.Loop.Renderer = renderer;
             int code = RunFrames(session, backend, audio, screen);
+            if (PeakMemory.Megabytes() is { } peak) Log.Info($"peak resident memory {peak:0.0} MB over {session.Frame} frames");
             var result = session.Finish();
             if (result is not null) Console.Out.WriteLine(result);
             return code;
@@ -153,6 +156,8 @@ public sealed class DesktopHost
 
             var box = new Letterbox(Screen.width, Screen.height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Input.SetPointer(box.ToScreenPoint(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+            // A replay drives the pointer alone; the wheel stays still so the run repeats.
+            if (!session.Replaying) Input.SetScroll(Raylib.GetMouseWheelMoveV());
 
             // A fixed step when counting frames, recording or replaying, so a screenshot shows the same moment
             // on every run and a recording plays back exactly, also headless.
@@ -172,7 +177,10 @@ public sealed class DesktopHost
 
             frames++;
             if (frames == 1)
-                Log.Info($"first frame after {startup.Elapsed.TotalMilliseconds:0} ms (window {windowMs:0} ms, audio {audioMs:0} ms, scene {sceneMs:0} ms)");
+            {
+                StartupClock.Mark("first frame");
+                Log.Info(StartupClock.Summary());
+            }
             if (options.Frames is { } last && frames >= last)
                 return options.ScreenshotPath is null ? ExitOk : SaveScreenshot(screen, options.ScreenshotPath);
         }

@@ -11,6 +11,8 @@ namespace Snapstick.LevelTool;
 ///   solve N "press x,y @f; move x,y @f; release @f"   writes assets/Solutions/lvN.json when the drag wins
 ///   check N                                          replays the saved solution and waits 5 s without input
 ///   watch N ["script"]                               prints the stickman's joints while a drag plays
+///   meter N|A-B [attempts] [--wins DIR]              measures levels with the random player and the probes
+///   sheet A B FILE.png                               lays the start screens of levels A to B on one picture
 /// </summary>
 public static class Program
 {
@@ -18,6 +20,25 @@ public static class Program
     {
         if (args.Length < 2) return Usage();
         Log.ToConsole = false;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        switch (args[0])
+        {
+            case "meter":
+            {
+                var range = args[1].Split('-');
+                int first = int.Parse(range[0], inv), last = range.Length > 1 ? int.Parse(range[1], inv) : first;
+                int attempts = args.Length > 2 && args[2] != "--wins" ? int.Parse(args[2], inv) : 300;
+                int winsAt = Array.IndexOf(args, "--wins");
+                string? wins = winsAt > 0 && winsAt + 1 < args.Length ? args[winsAt + 1] : null;
+                if (wins is not null) Directory.CreateDirectory(wins);
+                return Meter.DifficultyMeter.Measure(Enumerable.Range(first, last - first + 1), attempts, wins) ? 0 : 1;
+            }
+            case "meter-worker" when args.Length >= 5:
+                return Meter.DifficultyMeter.Work(int.Parse(args[1], inv), int.Parse(args[2], inv), int.Parse(args[3], inv),
+                    int.Parse(args[4], inv), args.Length > 5 ? args[5] : null);
+            case "sheet" when args.Length == 4:
+                return ContactSheet.Make(int.Parse(args[1], inv), int.Parse(args[2], inv), args[3]);
+        }
         int level = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
         string solution = Path.Combine(Engine.Assets.AssetPaths.Root, "Solutions", $"lv{level}.json");
         switch (args[0])
@@ -91,7 +112,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.Error.WriteLine("usage: LevelTool solve N \"press x,y @f; move x,y @f; release @f\" | check N | watch N [script]");
+        Console.Error.WriteLine("usage: LevelTool solve N \"press x,y @f; move x,y @f; release @f\" | check N | watch N [script] | meter N|A-B [attempts] [--wins DIR] | sheet A B FILE.png");
         return 2;
     }
 }

@@ -34,7 +34,7 @@ public static class MainScene
             game.levelParent = new GameObject("Levels").transform;
             SoundSetup.Create();
             new GameObject("RateController").AddComponent<RateController>();
-            new GameObject("Bridge").AddComponent<Bridge>();
+            ServicesSetup.Create();
             new GameObject("EventSystem").AddComponent<EventSystem>();
 
             var capture = new GameObject("ImageCapturing").AddComponent<ImageCapturing>();

@@ -1,0 +1,39 @@
+namespace Snapstick.LevelTool.Meter;
+
+/// <summary>
+/// What each level is meant to be, for the meter: its kind (which sets the random player's target
+/// band) and, for a level built around a prop, the names of the objects that prop is made of.
+/// </summary>
+public static class LevelBook
+{
+    public readonly record struct Entry(string Kind, string[] Props);
+
+    static readonly Dictionary<int, Entry> entries = new()
+    {
+        [1] = new("teach", []),
+        [2] = new("teach", []),
+        [3] = new("test", []),
+        [4] = new("teach", []),
+        [5] = new("teach", ["Anvil"]),
+        [6] = new("teach", []),
+        [7] = new("breather", ["Plank"]),
+        [8] = new("twist", ["Chock", "Boulder"]),
+        [9] = new("twist", []),
+        [10] = new("test", ["Door"]),
+        [11] = new("twist", []),
+        [12] = new("finale", ["Anvil"]),
+    };
+
+    public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
+
+    /// <summary>The random player's win rate a level of this kind should have, in percent.</summary>
+    public static (double Low, double High) Band(string kind) => kind switch
+    {
+        "teach" => (70, 95),
+        "test" => (30, 60),
+        "twist" => (10, 40),
+        "finale" => (5, 20),
+        "breather" => (60, 95),
+        _ => (0, 100),
+    };
+}
