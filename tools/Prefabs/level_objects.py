@@ -52,6 +52,8 @@ def rope_parts(segments, link):
          "startColor": "#FFFFFFFF", "endColor": "#FFFFFFFF", "sortingOrder": 4,
          "material": {"asset": "Shop/Line/Line"}},
         {"type": "RopeLine"},
+        # The rope wears the rope look chosen in the shop.
+        {"type": "ShopListenEvent", "_dataType": "Line", "_lineRenderer": {"ref": "."}},
     ]
 
 

@@ -81,7 +81,10 @@ def stickman():
     bones = [{"bone": {"ref": p[0]}, "restRotation": 0, "force": p[10]} for p in PARTS if p[10] is not None]
     return {
         "name": "StickMan",
-        "components": [{"type": "balance", "bones": bones}],
+        # The skin listener retints every part when the shop's skin changes during a level.
+        "components": [{"type": "balance", "bones": bones},
+                       {"type": "ShopListenEvent", "_dataType": "Skin",
+                        "_skinRenderer": [{"ref": p[0], "component": "SpriteRenderer"} for p in PARTS]}],
         "children": [part(*p[:10]) for p in PARTS],
     }
 
@@ -119,10 +122,12 @@ def dynamic(name, sprite, size, mass, shape="box", tag=None, kinematic=False, or
 
 
 def spring_line():
+    # White, so the rope look's own colours show; wide enough for its pattern to read.
     return {"name": "SpringLine", "active": False, "components": [
-        {"type": "LineRenderer", "positionCount": 2, "startWidth": 0.07, "endWidth": 0.05,
-         "startColor": "#2B2D42FF", "endColor": "#2B2D42FF", "sortingOrder": 60,
-         "material": {"asset": "Shop/Line/Line"}}]}
+        {"type": "LineRenderer", "positionCount": 2, "startWidth": 0.22, "endWidth": 0.22,
+         "startColor": "#FFFFFFFF", "endColor": "#FFFFFFFF", "sortingOrder": 60,
+         "material": {"asset": "Shop/Line/Line"}},
+        {"type": "ShopListenEvent", "_dataType": "Line", "_lineRenderer": {"ref": "."}}]}
 
 
 LINE_TYPES = ["Line", "Brick", "Chain", "Coil", "Grass", "Ice", "Musical", "Rainbow", "Rock", "Rope"]

@@ -18,10 +18,10 @@ public class RevenueTests
         var worker = new Thread(() => max.TrackAdImpression("unit", new AdImpression("Mintegral", "unit", "", "REWARDED", "home", 0.02)));
         worker.Start();
         worker.Join();
-        Assert.Empty(EventLog.ReadLines());
+        Assert.Empty(ServicesRig.GameRecords());
         rig.RunFrames(1);
         Assert.Contains("Interstitial Ad Revenue: 0.02", rig.Logs.At(LogLevel.Info));
-        var lines = EventLog.ReadLines();
+        var lines = ServicesRig.GameRecords();
         Assert.Equal(3, lines.Count);
         var impression = Params(lines[0]);
         Assert.Contains("\"event\":\"ad_impression\"", lines[0]);
@@ -47,7 +47,7 @@ public class RevenueTests
         ironSource.ImpressionSuccessEvent(new AdImpression("ironSource", "", "is_rewarded", "rewarded_video", "DefaultRewardedVideo", null));
         ironSource.ImpressionSuccessEvent(null);
         rig.RunFrames(2);
-        Assert.Empty(EventLog.ReadLines());
+        Assert.Empty(ServicesRig.GameRecords());
         Assert.DoesNotContain(rig.Logs.At(LogLevel.Info), l => l.StartsWith("ironSource Ad Revenue", StringComparison.Ordinal));
     }
 
@@ -60,7 +60,7 @@ public class RevenueTests
         ironSource.ImpressionSuccessEvent(new AdImpression("Liftoff", "", "is_rewarded", "rewarded_video", "DefaultRewardedVideo", 0.011));
         ironSource.ImpressionSuccessEvent(new AdImpression("Chartboost", "", "is_rewarded", "rewarded_video", "DefaultRewardedVideo", 0.012));
         rig.RunFrames(1);
-        var lines = EventLog.ReadLines();
+        var lines = ServicesRig.GameRecords();
         Assert.Equal(6, lines.Count);
         Assert.Equal("ironSource", Params(lines[0]).GetProperty("ad_platform").GetString());
         Assert.Equal(0.011, Params(lines[0]).GetProperty("value").GetDouble());
