@@ -12,6 +12,7 @@ internal static class TrapArt
         yield return new SpriteDef("Props/tap", 128, 112, "water pipe with a teal valve wheel; touching it lets the water out; spout at (96, 104) px", Tap);
         yield return new SpriteDef("Hazards/puddle", 256, 64, "electrified water pool with sparks and a striped rim (tagged Heo)", Puddle);
         yield return new SpriteDef("Scenery/bush", 192, 144, "round leafy bush that shakes when touched", Bush);
+        yield return new SpriteDef("Hazards/dog", 128, 112, "angry guard dog with a striped collar, faces right (flip to face left)", Dog);
     }
 
     private static readonly Rgba Water = Rgba.Hex("#4FB3E8"), WaterDark = Rgba.Hex("#2F86C4"), WaterLight = Rgba.Hex("#A8DDF7");
@@ -93,5 +94,34 @@ internal static class TrapArt
         Ink.Body(img, Shape.Circle(c, 15), Palette.Steel);
         Ink.Shade(img, Shape.Circle(c, 15), Palette.SteelDark, 4);
         img.Fill(Shape.Circle(c, 5), Palette.Outline);
+    }
+
+    private static void Dog(Image img)
+    {
+        Rgba fur = Palette.Orange, furDark = Rgba.Hex("#C45F00"), furLight = Palette.OrangeLight;
+        foreach (double x in new[] { 34.0, 52.0, 80.0, 96.0 })
+            Ink.Body(img, Shape.Capsule(new Vec(x, 76), new Vec(x, 100), 6), furDark);
+        Shape tail = Shape.Curve(5, new Vec(22, 62), new Vec(10, 50), new Vec(12, 34));
+        Ink.Body(img, tail, fur);
+        Shape body = Shape.Ellipse(new Vec(62, 70), 44, 22);
+        Ink.Body(img, body, fur);
+        Ink.Light(img, body, furLight, 5);
+        Ink.Shade(img, body, furDark, 6);
+        var head = new Vec(98, 46);
+        Shape ear = Shape.Polygon(new Vec(84, 30), new Vec(92, 8), new Vec(102, 28));
+        Ink.Body(img, ear, furDark, 3);
+        Shape skull = Shape.Circle(head, 22).Union(Shape.RoundRect(new Vec(116, 54), 10, 9, 6));
+        Ink.Body(img, skull, fur);
+        Ink.Shade(img, skull, furDark, 5);
+        img.Fill(Shape.Circle(124, 48, 4), Palette.Outline);
+        // Bared teeth and an angry eye.
+        img.Fill(Shape.Rect(108, 60, 124, 64, 1), Rgba.White);
+        img.Fill(Shape.Polygon(new Vec(110, 60), new Vec(113, 66), new Vec(116, 60)), Rgba.White);
+        Shape eye = Shape.Circle(100, 40, 5).Intersect(Shape.HalfPlane(new Vec(94, 34), new Vec(108, 38)));
+        img.Fill(eye, Palette.Yellow);
+        img.Fill(Shape.Circle(101, 41, 2), Palette.Outline);
+        // Striped collar.
+        Shape collar = Shape.Capsule(new Vec(80, 52), new Vec(88, 72), 6);
+        Ink.Body(img, collar, Ink.HazardStripes(10), 3);
     }
 }
