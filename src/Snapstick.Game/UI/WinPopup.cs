@@ -113,16 +113,14 @@ public sealed class WinPopup : Behaviour
                 UIController.instance?.listLevel?.OnOpen(true, false);
                 return;
             }
-            game.NextLevel();
-            UIController.instance?.gamePlay?.OnOpen();
+            if (game.NextLevel()) UIController.instance?.gamePlay?.OnOpen();
         });
     }
 
     public void OnClickReplayLevel() => UIController.instance?.StartFadeScreen(() =>
     {
         OnClose();
-        GameController.instance?.RePlayOnWin();
-        UIController.instance?.gamePlay?.OnOpen();
+        if (GameController.instance?.RePlayOnWin() == true) UIController.instance?.gamePlay?.OnOpen();
     });
 
     public void OnClickHome() => UIController.instance?.StartFadeScreen(() =>
