@@ -2,7 +2,6 @@ using Snapstick.Engine.Core;
 using Snapstick.Engine.Platform;
 using Snapstick.Engine.Prefs;
 using Snapstick.Engine.UI;
-using Snapstick.Game.Services;
 using Snapstick.Game.UI;
 
 namespace Snapstick.Game.Tests.Gameplay;
@@ -65,15 +64,13 @@ public class FailedLoadTests
 
         int loaded = 0;
         rig.Game.LevelLoaded += id => loaded = id;
-        var bridge = Bridge.Instance!;
-        bridge.SentEvents.Clear();
         using var log = Log.Capture();
         Click(rig, popup.listButton.Select(t => t.GetComponent<Button>()!).Single(b => b.name == "Next"));
         rig.Run(1.1f);
 
         Assert.Single(log.Errors, e => e.Contains("level 3"));
         Assert.Equal(0, loaded);
-        Assert.DoesNotContain(bridge.SentEvents, e => e.StartsWith("LevelLoaded", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("Load Level"));
         Assert.Equal("关卡 2", rig.Screens.gamePlay!.txtShowLv!.text);
         rig.Run(1f); // level 3 would bring the unlock offer half a second after loading
         AssertAloneOnTheListAndBackGoesHome(rig);
