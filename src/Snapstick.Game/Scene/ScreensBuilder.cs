@@ -130,6 +130,7 @@ public static class ScreensBuilder
         var replay = MakeButton("Replay", body, Centre, new Vector2(-230f, -340f), new Vector2(170f, 170f), "round_blue", "replay", null, popup.OnClickReplayLevel);
         var home = MakeButton("Home", body, Centre, new Vector2(0f, -340f), new Vector2(170f, 170f), "round_purple", "list", null, popup.OnClickHome);
         var share = MakeButton("Share", body, Centre, new Vector2(230f, -340f), new Vector2(170f, 170f), "round_orange", "share", null, popup.OnClickShareButton);
+        popup._unlockrandomItem = ShopBuilder.BuildUnlockButton("UnlockRandom", rect, Centre, new Vector2(0f, -640f), new Vector2(170f, 170f));
         foreach (var button in new[] { next, replay, home, share })
         {
             button.transform.localScale = Vector3.Zero;
