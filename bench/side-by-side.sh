@@ -54,6 +54,9 @@ figures() {
         END { printf "%s %s\n", (start == "" ? "-" : start), (peak == "" ? "-" : peak) }'
 }
 
+# a/b to two places, or "-" when either figure is missing (a run that did not reach its first frame).
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { print (a != "-" && b != "-" && b + 0 > 0) ? sprintf("%.2f", a / b) : "-" }'; }
+
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 echo "warm-up (not counted)"
@@ -67,8 +70,8 @@ for ((run = 1; run <= runs; run++)); do
     read -r game_start _ < <(figures "${game[@]}" --data-dir "$data" --frames 1)
     read -r _ bare_peak < <(figures "${bare[@]}" "$frames")
     read -r _ game_peak < <(figures "${game[@]}" --data-dir "$data" --level "$level" --frames "$frames")
-    start_ratio=$(awk -v a="$game_start" -v b="$bare_start" 'BEGIN { print (b + 0 > 0) ? sprintf("%.2f", a / b) : "-" }')
-    peak_ratio=$(awk -v a="$game_peak" -v b="$bare_peak" 'BEGIN { print (b + 0 > 0) ? sprintf("%.2f", a / b) : "-" }')
+    start_ratio=$(ratio "$game_start" "$bare_start")
+    peak_ratio=$(ratio "$game_peak" "$bare_peak")
     printf '%-4s %14s %14s %8s %12s %12s %8s\n' "$run" "$bare_start" "$game_start" "$start_ratio" "$bare_peak" "$game_peak" "$peak_ratio"
     echo "$bare_start $game_start $start_ratio $bare_peak $game_peak $peak_ratio" >>"$work/rows"
 done
