@@ -27,6 +27,8 @@ public sealed class LoseBinding : Behaviour
 
     void OnLevelLost()
     {
+        // The bus is shared by every scene made in this run (a restart, a test); only the live one answers.
+        if (destroyed || gameObject.scene != Engine.Core.Scene.Active) return;
         var ui = UIController.instance;
         var level = GameController.instance?.currentLevel;
         if (losePopup is null || ui is null || ui.currentState != UIController.State.Play || level is null || level.IsWin) return;
