@@ -107,21 +107,21 @@ internal static class TrapArt
         Ink.Body(img, body, fur);
         Ink.Light(img, body, furLight, 5);
         Ink.Shade(img, body, furDark, 6);
-        var head = new Vec(98, 46);
-        Shape ear = Shape.Polygon(new Vec(84, 30), new Vec(92, 8), new Vec(102, 28));
+        var head = new Vec(94, 46);
+        Shape ear = Shape.Polygon(new Vec(80, 30), new Vec(88, 10), new Vec(98, 28));
         Ink.Body(img, ear, furDark, 3);
-        Shape skull = Shape.Circle(head, 22).Union(Shape.RoundRect(new Vec(116, 54), 10, 9, 6));
+        Shape skull = Shape.Circle(head, 22).Union(Shape.RoundRect(new Vec(110, 54), 10, 9, 6));
         Ink.Body(img, skull, fur);
         Ink.Shade(img, skull, furDark, 5);
-        img.Fill(Shape.Circle(124, 48, 4), Palette.Outline);
+        img.Fill(Shape.Circle(118, 48, 4), Palette.Outline);
         // Bared teeth and an angry eye.
-        img.Fill(Shape.Rect(108, 60, 124, 64, 1), Rgba.White);
-        img.Fill(Shape.Polygon(new Vec(110, 60), new Vec(113, 66), new Vec(116, 60)), Rgba.White);
-        Shape eye = Shape.Circle(100, 40, 5).Intersect(Shape.HalfPlane(new Vec(94, 34), new Vec(108, 38)));
+        img.Fill(Shape.Rect(102, 60, 118, 64, 1), Rgba.White);
+        img.Fill(Shape.Polygon(new Vec(104, 60), new Vec(107, 66), new Vec(110, 60)), Rgba.White);
+        Shape eye = Shape.Circle(96, 40, 5).Intersect(Shape.HalfPlane(new Vec(90, 34), new Vec(104, 38)));
         img.Fill(eye, Palette.Yellow);
-        img.Fill(Shape.Circle(101, 41, 2), Palette.Outline);
+        img.Fill(Shape.Circle(97, 41, 2), Palette.Outline);
         // Striped collar.
-        Shape collar = Shape.Capsule(new Vec(80, 52), new Vec(88, 72), 6);
+        Shape collar = Shape.Capsule(new Vec(76, 52), new Vec(84, 72), 6);
         Ink.Body(img, collar, Ink.HazardStripes(10), 3);
     }
 }
