@@ -91,21 +91,24 @@ public sealed class DesktopHost
 
     bool OpenWindow()
     {
-        if (!DisplayCheck.CanOpenWindow(out var noDisplay))
+        using var display = DisplayCheck.Open(out var noDisplay);
+        if (display is null)
         {
             Log.Error($"Snapstick cannot open a window: {noDisplay}. On a machine without a display, run it under xvfb-run.");
             return false;
         }
         RaylibLog.Install();
         RaylibLog.Hold();
+        RaylibLog.WindowFailed = WindowFailed;
         // Show the portrait screen at its own size, smaller when it is taller than most displays.
         float fit = MathF.Min(1f, (float)MaxWindowHeight / options.Height);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)(options.Width * fit), (int)(options.Height * fit), "Snapstick");
+        RaylibLog.WindowFailed = null;
         if (!Raylib.IsWindowReady())
         {
-            var lines = RaylibLog.Release(write: false);
-            var reason = lines.Count > 0 ? string.Join("; ", lines) : "no reason given";
+            var lines = RaylibLog.Release(write: true);
+            var reason = lines.Count > 0 ? lines[^1] : "no reason given";
             Log.Error($"Snapstick cannot open a window: {reason}.");
             return false;
         }
@@ -114,6 +117,17 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         return true;
+    }
+
+    // raylib could not make the window or its GL context, and would crash on its next GL call:
+    // say so in one line and end here, inside raylib's report of it.
+    static void WindowFailed(string reason)
+    {
+        Log.Error($"Snapstick cannot open a window: {reason}.");
+        Log.CloseFile();
+        Console.Out.Flush();
+        Console.Error.Flush();
+        Environment.Exit(ExitNoWindow);
     }
 
     int RunFrames(GameSession session, RaylibDrawBackend backend, RaylibAudioBackend audio, RenderTexture2D screen)

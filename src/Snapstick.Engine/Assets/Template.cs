@@ -39,6 +39,15 @@ public sealed class Template
 
     internal IReadOnlyList<TemplateNode> Nodes => nodes;
 
+    /// <summary>Whether the root object carries a <typeparamref name="T"/> (or a component derived from it).</summary>
+    public bool RootHas<T>() where T : Component
+    {
+        var components = nodes[0].Components;
+        for (int i = 0; i < components.Count; i++)
+            if (typeof(T).IsAssignableFrom(components[i].Type)) return true;
+        return false;
+    }
+
     /// <summary>
     /// Builds an instance under <paramref name="parent"/> (a scene root when null), placed by its own local
     /// placement. Awake and OnEnable run only once every object, component and field is in place.

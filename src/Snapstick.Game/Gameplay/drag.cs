@@ -126,10 +126,12 @@ public sealed class drag : Behaviour
         if (sound is not null) sound.PlayAudioClip(sound.Drag);
         level.HideHint();
 
-        var anchor = m_SpringJoint!.transform;
+        var spring = m_SpringJoint!;
+        var anchor = spring.transform;
         while (true)
         {
-            if (!Input.GetMouseButton(0))
+            // Let go when the pointer lifts or the grabbed body is gone (a trap that destroyed itself).
+            if (!Input.GetMouseButton(0) || spring.connectedBody is null)
             {
                 Release();
                 yield break;

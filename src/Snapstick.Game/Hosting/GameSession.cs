@@ -54,7 +54,7 @@ public sealed class GameSession
             Directory.CreateDirectory(folder);
             Log.OpenFile(DataFolder.LogFile(folder));
             Application.persistentDataPath = folder;
-            Application.temporaryCachePath = Path.Combine(folder, "cache");
+            Application.temporaryCachePath = DataFolder.ResolveCache(options.DataDir);
             store = PreferencesStore.Open(folder);
         }
         PlayerPrefs.Use(store);

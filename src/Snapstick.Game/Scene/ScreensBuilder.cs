@@ -42,8 +42,8 @@ public static class ScreensBuilder
         ui.listLevel = BuildLevelList(root);
         ui.panelPopup = Picture(Stretch("PanelPopup", root), null, new Color(0f, 0f, 0f, 0f));
         ui.panelPopup.gameObject.SetActive(false);
-        ui.winPopup = BuildWinPopup(root);
-        BuildLosePopup(root);
+        ui.winPopup = WinPopupBuilder.Build(root);
+        LosePopupBuilder.Build(root);
         shop.transform.SetAsLastSibling();
         ui.shopUnlockItem = ShopBuilder.BuildUnlockOffer(root, ui.gamePlay._unlockRandomItem);
         ui.crossAdsHome = ui.home.GetComponentInChildren<CrossAdsEvent>();
@@ -111,54 +111,5 @@ public static class ScreensBuilder
         list.lockedSprite = Engine.Assets.Resources.Load<Engine.Rendering.Sprite>("Sprites/UI/Level/level_locked");
         rect.gameObject.SetActive(false);
         return list;
-    }
-
-    static WinPopup BuildWinPopup(Transform root)
-    {
-        var rect = Stretch("WinPopup", root);
-        var popup = rect.gameObject.AddComponent<WinPopup>();
-        Picture(Stretch("Dim", rect), null, new Color(0.09f, 0.1f, 0.16f, 0.55f));
-        var body = Anchored("Container", rect, Centre, new Vector2(0f, 40f), new Vector2(900f, 1000f));
-        popup.container = body.gameObject.AddComponent<CanvasGroup>();
-        popup.container.alpha = 0f;
-        Picture(body, "popup_frame", Color.white, raycastTarget: false);
-        Picture(Anchored("Ribbon", body, Top, new Vector2(0f, -40f), new Vector2(760f, 220f)), "ribbon", Color.white, false);
-        popup.tittleText = Caption(Anchored("Title", body, Top, new Vector2(0f, -50f), new Vector2(700f, 160f)), "", 96, Color.white);
-        Picture(Anchored("Stars", body, Centre, new Vector2(0f, 160f), new Vector2(520f, 200f)), "Level/stars", Color.white, false);
-        var next = MakeButton("Next", body, Centre, new Vector2(0f, -110f), new Vector2(560f, 190f), "button_green", "play", "NEXT", popup.OnClickNextLevel);
-        popup.buttonNext = next;
-        var replay = MakeButton("Replay", body, Centre, new Vector2(-230f, -340f), new Vector2(170f, 170f), "round_blue", "replay", null, popup.OnClickReplayLevel);
-        var home = MakeButton("Home", body, Centre, new Vector2(0f, -340f), new Vector2(170f, 170f), "round_purple", "list", null, popup.OnClickHome);
-        var share = MakeButton("Share", body, Centre, new Vector2(230f, -340f), new Vector2(170f, 170f), "round_orange", "share", null, popup.OnClickShareButton);
-        foreach (var button in new[] { next, replay, home, share })
-        {
-            button.transform.localScale = Vector3.Zero;
-            var display = button.gameObject.AddComponent<TweenAnimation>();
-            display.id = "Display";
-            display.animationType = TweenAnimationType.Scale;
-            display.endValueV3 = Vector3.One;
-            display.duration = 0.35f;
-            display.ease = Ease.OutBack;
-            display.autoPlay = false;
-            popup.listButton.Add(button.transform);
-        }
-        var confetti = new GameObject("Confetti");
-        var burst = confetti.AddComponent<Engine.Rendering.ParticleBurst>();
-        burst.count = 60;
-        burst.playOnAwake = true;
-        confetti.transform.position = new Vector3(0f, 4f, 0f);
-        confetti.SetActive(false);
-        popup.fxWin.Add(burst);
-        rect.gameObject.SetActive(false);
-        return popup;
-    }
-
-    static void BuildLosePopup(Transform root)
-    {
-        var rect = Stretch("LosePopup", root);
-        rect.gameObject.AddComponent<LosePopup>();
-        Picture(Stretch("Dim", rect), null, new Color(0.09f, 0.1f, 0.16f, 0.55f));
-        Caption(Anchored("Title", rect, Centre, Vector2.Zero, new Vector2(800f, 200f)), "OOPS!", 110, Color.white);
-        rect.gameObject.SetActive(false);
     }
 }

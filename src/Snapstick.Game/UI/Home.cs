@@ -86,9 +86,8 @@ public sealed class Home : Behaviour
         ui?.StartFadeScreen(() =>
         {
             OnClose();
-            ui.gamePlay?.OnOpen();
             var game = GameController.instance;
-            game?.LoadLevel(game.currentLevelID);
+            if (game?.LoadLevel(game.currentLevelID) == true) ui.gamePlay?.OnOpen();
         });
         if (sound is not null) sound.PlayAudioClip(sound.playButton);
     }
