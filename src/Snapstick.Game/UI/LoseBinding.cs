@@ -27,8 +27,8 @@ public sealed class LoseBinding : Behaviour
 
     void OnLevelLost()
     {
-        // The bus outlives a run; a binding left by an earlier run (an earlier scene) must not take the event.
-        if (!HasRunningScene()) return;
+        // The bus is shared by every scene made in this run (a restart, a test); only the live one answers.
+        if (destroyed || gameObject.scene != Engine.Core.Scene.Active) return;
         var ui = UIController.instance;
         var level = GameController.instance?.currentLevel;
         if (losePopup is null || ui is null || ui.currentState != UIController.State.Play || level is null || level.IsWin) return;
@@ -37,6 +37,4 @@ public sealed class LoseBinding : Behaviour
         ui.currentState = UIController.State.None;
         losePopup.OnOpen();
     }
-
-    bool HasRunningScene() => !destroyed && gameObject.scene == Engine.Core.Scene.Active;
 }
