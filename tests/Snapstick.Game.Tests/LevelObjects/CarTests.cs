@@ -86,10 +86,13 @@ public class CarSpawnerTests
         Assert.InRange(rig.Session.Loop.Scene.Routines.Count, 0, routines + 12);
         Assert.Equal(10, Cars().Count);
 
-        // Leaving the level takes its cars with it.
+        // Leaving the level takes its cars with it; the level loaded in its place has its own pool, which
+        // takes over at once although the old one is still there while the new level wakes.
         rig.Game.LoadLevel(1);
         rig.RunFrames(2);
         Assert.Equal(10, Cars().Count);
         Assert.All(pool.pools, c => Assert.True(c.destroyed));
+        Assert.NotSame(pool, PoolingTrapOto.instance);
+        Assert.Equal(1, Cars().Count(c => c.activeSelf));
     }
 }
