@@ -10,6 +10,7 @@ internal static class Catalogue
         all.AddRange(HazardArt.All());
         all.AddRange(PropArt.All());
         all.AddRange(SceneryArt.All());
+        all.AddRange(BackdropArt.All());
         all.AddRange(UiArt.All());
         all.AddRange(LogoArt.All());
         all.AddRange(EffectArt.All());
