@@ -116,6 +116,13 @@ def dynamic(name, sprite, size, mass, shape="box", tag=None, kinematic=False, or
     return obj
 
 
+def backdrop(chapter):
+    # Far behind everything, and large enough to fill a wide or a tall screen.
+    return {"name": "Backdrop", "components": [
+        {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/Scenery/backdrop_%d" % chapter}, "drawMode": "Stretched",
+         "size": [20, 24], "sortingOrder": -100}]}
+
+
 def spring_line():
     return {"name": "SpringLine", "active": False, "components": [
         {"type": "LineRenderer", "positionCount": 2, "startWidth": 0.07, "endWidth": 0.05,
@@ -147,7 +154,7 @@ def main():
     write("StickMan", stickman())
     write("SpringLine", spring_line())
     write("Ground", static_block("Ground", "Scenery/platform", (6, 0.8), order=1))
-    write("Block", static_block("Block", "Scenery/wall_tile", (1, 1), order=1))
+    write("Block", static_block("Block", "Scenery/stone_block", (1, 1), order=1))
     write("Spikes", static_block("Spikes", "Hazards/spikes", (2.4, 0.5), tag="Trap", order=2))
     write("Fire", static_block("Fire", "Hazards/fire", (0.9, 1.2), tag="Fire", trigger=True, order=3))
     write("Heo", static_block("Heo", "Hazards/heo", (0.9, 0.9), tag="Heo", trigger=True, order=3))
@@ -160,6 +167,8 @@ def main():
     write("Crate", dynamic("Crate", "Props/crate", (0.9, 0.9), 8))
     write("Ball", dynamic("Ball", "Props/ball", (0.8, 0.8), 5, shape="circle"))
     write("Plank", dynamic("Plank", "Props/plank", (3.0, 0.3), 8))
+    for chapter in (1, 2, 3):
+        write("Backdrop%d" % chapter, backdrop(chapter))
     write("../ObjectWall", object_wall())
     line_materials()
 
