@@ -48,7 +48,9 @@ def part(name, sprite, bone, centre, size, col, mass, parent, anchor, limits):
     components = [
         {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/Stickman/" + sprite}, "drawMode": "Stretched",
          "size": list(size), "sortingOrder": order},
-        {"type": "Rigidbody2D", "mass": mass, "angularDrag": 0.6, "drag": 0.05, "sleepMode": "NeverSleep"},
+        # Swept against every body, so a flung limb cannot tunnel through a shut door or a plank.
+        {"type": "Rigidbody2D", "mass": mass, "angularDrag": 0.6, "drag": 0.05, "sleepMode": "NeverSleep",
+         "collisionDetectionMode": "Continuous"},
         collider(col),
     ]
     if parent is not None:
