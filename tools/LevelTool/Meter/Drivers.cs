@@ -24,6 +24,9 @@ public static class PlaySpace
 {
     public const float Left = -4.2f, Right = 4.2f, Bottom = -5.0f, Top = 4.6f;
 
+    /// <summary>Above <see cref="Top"/> only the middle, between the HUD's button columns and under its caption, is play space.</summary>
+    public const float HighTop = 6.4f, HudLeft = -2.1f, HudRight = 2.8f;
+
     /// <summary>The frame the hand may start: after the stickman settles and, on an offer level, after LATER closes the popup.</summary>
     public static int FirstFrame(int level) => OpensOffer(level) ? 60 : 30;
 
@@ -68,7 +71,15 @@ public sealed class RandomPlayer : IPointerDriver
 
     float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
 
-    Vector2 AnyPoint() => new(Range(PlaySpace.Left, PlaySpace.Right), Range(PlaySpace.Bottom, PlaySpace.Top));
+    // Anywhere on the screen but the HUD's buttons and caption: the middle of the top band is play space too.
+    Vector2 AnyPoint()
+    {
+        while (true)
+        {
+            var p = new Vector2(Range(PlaySpace.Left, PlaySpace.Right), Range(PlaySpace.Bottom, PlaySpace.HighTop));
+            if (p.Y <= PlaySpace.Top || (p.X > PlaySpace.HudLeft && p.X < PlaySpace.HudRight)) return p;
+        }
+    }
 
     public (Vector2 World, bool Down) At(int frame, ILevelView view)
     {
