@@ -25,10 +25,6 @@ public sealed class DesktopHost
     const int MaxWindowHeight = 960;
     readonly GameOptions options;
 
-    // Start-up timings, told once the first frame is on screen.
-    readonly System.Diagnostics.Stopwatch startup = new();
-    double windowMs, audioMs, sceneMs;
-
     public DesktopHost(GameOptions options) => this.options = options;
 
     /// <summary>Opens the window, starts the game session and runs frames until the window closes.</summary>
@@ -38,10 +34,13 @@ public sealed class DesktopHost
         {
             Screen.SetResolution(options.Width, options.Height);
             Application.urlOpener = BrowserOpener.Open;
-            startup.Restart();
-            if (!OpenWindow()) return ExitNoWindow;
-            windowMs = startup.Elapsed.TotalMilliseconds;
-            return RunInWindow();
+            var build = new SceneBuild(options);
+            if (!OpenWindow())
+            {
+                build.Abandon();
+                return ExitNoWindow;
+            }
+            return RunInWindow(build);
         }
         finally
         {
@@ -50,24 +49,27 @@ public sealed class DesktopHost
         }
     }
 
-    int RunInWindow()
+    int RunInWindow(SceneBuild build)
     {
+        WindowIcon.Set(AssetPaths.Root);
         var screen = Raylib.LoadRenderTexture(Screen.width, Screen.height);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+        StartupClock.Mark("window");
         var backend = new RaylibDrawBackend(AssetPaths.Root);
-        var audioStart = startup.Elapsed.TotalMilliseconds;
+        StartupClock.Mark("font");
         var audio = new RaylibAudioBackend();
-        audioMs = startup.Elapsed.TotalMilliseconds - audioStart;
+        StartupClock.Mark("audio");
         AudioSystem.Backend = audio;
         try
         {
-            var sceneStart = startup.Elapsed.TotalMilliseconds;
-            var session = GameSession.Start(options);
-            sceneMs = startup.Elapsed.TotalMilliseconds - sceneStart;
+            var session = build.Wait();
+            StartupClock.Mark("scene");
+            StartupClock.Beside("scene build", build.Milliseconds);
             var renderer = new SceneRenderer(backend);
             renderer.Overlays.Add(new UiOverlayRenderer());
             session.Loop.Renderer = renderer;
             int code = RunFrames(session, backend, audio, screen);
+            if (PeakMemory.Megabytes() is { } peak) Log.Info($"peak resident memory {peak:0.0} MB over {session.Frame} frames");
             var result = session.Finish();
             if (result is not null) Console.Out.WriteLine(result);
             return code;
@@ -89,21 +91,24 @@ public sealed class DesktopHost
 
     bool OpenWindow()
     {
-        if (!DisplayCheck.CanOpenWindow(out var noDisplay))
+        using var display = DisplayCheck.Open(out var noDisplay);
+        if (display is null)
         {
             Log.Error($"Snapstick cannot open a window: {noDisplay}. On a machine without a display, run it under xvfb-run.");
             return false;
         }
         RaylibLog.Install();
         RaylibLog.Hold();
+        RaylibLog.WindowFailed = WindowFailed;
         // Show the portrait screen at its own size, smaller when it is taller than most displays.
         float fit = MathF.Min(1f, (float)MaxWindowHeight / options.Height);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)(options.Width * fit), (int)(options.Height * fit), "Snapstick");
+        RaylibLog.WindowFailed = null;
         if (!Raylib.IsWindowReady())
         {
-            var lines = RaylibLog.Release(write: false);
-            var reason = lines.Count > 0 ? string.Join("; ", lines) : "no reason given";
+            var lines = RaylibLog.Release(write: true);
+            var reason = lines.Count > 0 ? lines[^1] : "no reason given";
             Log.Error($"Snapstick cannot open a window: {reason}.");
             return false;
         }
@@ -112,6 +117,17 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         return true;
+    }
+
+    // raylib could not make the window or its GL context, and would crash on its next GL call:
+    // say so in one line and end here, inside raylib's report of it.
+    static void WindowFailed(string reason)
+    {
+        Log.Error($"Snapstick cannot open a window: {reason}.");
+        Log.CloseFile();
+        Console.Out.Flush();
+        Console.Error.Flush();
+        Environment.Exit(ExitNoWindow);
     }
 
     int RunFrames(GameSession session, RaylibDrawBackend backend, RaylibAudioBackend audio, RenderTexture2D screen)
@@ -140,6 +156,8 @@ public sealed class DesktopHost
 
             var box = new Letterbox(Screen.width, Screen.height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Input.SetPointer(box.ToScreenPoint(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+            // A replay drives the pointer alone; the wheel stays still so the run repeats.
+            if (!session.Replaying) Input.SetScroll(Raylib.GetMouseWheelMoveV());
 
             // A fixed step when counting frames, recording or replaying, so a screenshot shows the same moment
             // on every run and a recording plays back exactly, also headless.
@@ -159,7 +177,10 @@ public sealed class DesktopHost
 
             frames++;
             if (frames == 1)
-                Log.Info($"first frame after {startup.Elapsed.TotalMilliseconds:0} ms (window {windowMs:0} ms, audio {audioMs:0} ms, scene {sceneMs:0} ms)");
+            {
+                StartupClock.Mark("first frame");
+                Log.Info(StartupClock.Summary());
+            }
             if (options.Frames is { } last && frames >= last)
                 return options.ScreenshotPath is null ? ExitOk : SaveScreenshot(screen, options.ScreenshotPath);
         }

@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupClock.Start();
         if (!GameOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Snapstick: {error}");
@@ -17,6 +18,9 @@ public static class Program
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
-        return options.Headless ? GameSession.RunHeadless(options) : new DesktopHost(options).Run();
+        StartupClock.Mark("options");
+        if (options.Headless) return GameSession.RunHeadless(options);
+        JitProfile.Start(options.DataDir);
+        return new DesktopHost(options).Run();
     }
 }

@@ -18,7 +18,7 @@ namespace Snapstick.Desktop;
 public sealed unsafe class RaylibDrawBackend : IDrawBackend, IRenderTargetBackend, IDisposable
 {
     /// <summary>The size glyphs are rasterised at; texts of any size are scaled from it.</summary>
-    public const int FontBaseSize = 48;
+    public const int FontBaseSize = 128;
 
     sealed class LoadedTexture
     {
@@ -269,16 +269,52 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IRenderTargetBacken
             if (int.TryParse(text, System.Globalization.NumberStyles.HexNumber, null, out int codepoint) && seen.Add(codepoint))
                 codepoints.Add(codepoint);
         }
-        var array = codepoints.ToArray();
-        var font = Raylib.LoadFontEx(fontPath, FontBaseSize, array, array.Length);
+        var font = Rasterise(fontPath, codepoints.ToArray());
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
         {
             Log.Warning($"font {fontPath} cannot be read; texts use raylib's default font (no Chinese)");
             return (Raylib.GetFontDefault(), false);
         }
-        Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs into an atlas as raylib's <c>LoadFontEx</c> does, but builds the atlas's
+    /// mipmaps on the CPU before the one upload: asking the GL driver for them afterwards took about
+    /// 100 ms under a software GL, nearly all of the font's start-up, against a few ms this way.
+    /// </summary>
+    static Font Rasterise(string fontPath, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(fontPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+        const int padding = 4; // raylib's own padding for TrueType glyphs
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, FontBaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs is null) return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontBaseSize, padding, 0);
+        Raylib.ImageMipmaps(&atlas);
+        var font = new Font
+        {
+            BaseSize = FontBaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     static RaylibColor ToRaylib(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));

@@ -12,8 +12,28 @@ namespace Snapstick.Desktop;
 /// </summary>
 internal static unsafe class RaylibLog
 {
-    static readonly List<string> held = new();
+    // raylib's words when it failed to make the window or its GL context. raylib 5.5 does not stop
+    // there: InitWindow goes on into its GL set-up and crashes on a null GL function.
+    static readonly string[] WindowFailures =
+    [
+        "GLFW: Failed to initialize GLFW",
+        "GLFW: Failed to get primary monitor",
+        "GLFW: Failed to determine Monitor to center Window",
+        "GLFW: Failed to initialize Window",
+        "PLATFORM: Failed to initialize graphics device",
+        "PLATFORM: Failed to initialize graphic device",
+        "GLAD: Cannot load OpenGL extensions",
+    ];
+
+    static readonly List<(TraceLogLevel Level, string Text)> held = new();
     static bool holding;
+
+    /// <summary>
+    /// While set (around InitWindow), called from inside raylib with its failure line when the window or
+    /// its GL context could not be made. It must not return to raylib: the host reports and ends the process.
+    /// The lines held until then have gone to the log.
+    /// </summary>
+    public static Action<string>? WindowFailed;
 
     public static void Install()
     {
@@ -32,11 +52,55 @@ internal static unsafe class RaylibLog
     public static IReadOnlyList<string> Release(bool write)
     {
         holding = false;
-        var lines = held.ToArray();
+        var lines = new string[held.Count];
+        for (int i = 0; i < held.Count; i++)
+        {
+            lines[i] = held[i].Text;
+            if (write) Write(held[i].Level, held[i].Text);
+        }
         held.Clear();
-        if (write)
-            foreach (var line in lines) Log.Warning("raylib: " + line);
         return lines;
+    }
+
+    static void Write(TraceLogLevel level, string message)
+    {
+        switch (level)
+        {
+            case TraceLogLevel.Error:
+            case TraceLogLevel.Fatal:
+                Log.Error("raylib: " + message);
+                break;
+            case TraceLogLevel.Warning:
+                Log.Warning("raylib: " + message);
+                break;
+            default:
+                Log.Info("raylib: " + message);
+                break;
+        }
+    }
+
+    // GLFW's own errors come first, from inside its window calls; when GLFW could not make the window
+    // raylib does not even log its own failure before it crashes. These GLFW error codes always mean
+    // that no window or context can be had; a platform error does when it is about the window or the GL.
+    const string GlfwError = "GLFW: Error: ";
+    static readonly string[] AlwaysFatalGlfwCodes = ["65537 ", "65541 ", "65542 ", "65543 ", "65545 ", "65546 ", "65550 "];
+    static readonly string[] FatalPlatformErrors = ["X11: Failed to open display", "X11: Failed to create window", "GLX: ", "EGL: ", "OSMesa: "];
+
+    internal static bool IsWindowFailure(string message)
+    {
+        foreach (var failure in WindowFailures)
+            if (message.StartsWith(failure, StringComparison.Ordinal)) return true;
+        if (!message.StartsWith(GlfwError, StringComparison.Ordinal)) return false;
+        var rest = message.AsSpan(GlfwError.Length);
+        foreach (var code in AlwaysFatalGlfwCodes)
+            if (rest.StartsWith(code, StringComparison.Ordinal)) return true;
+        if (!rest.StartsWith("65544 ", StringComparison.Ordinal)) return false;
+        int description = message.IndexOf("Description: ", StringComparison.Ordinal);
+        if (description < 0) return false;
+        var text = message.AsSpan(description + "Description: ".Length);
+        foreach (var platform in FatalPlatformErrors)
+            if (text.StartsWith(platform, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -45,24 +109,18 @@ internal static unsafe class RaylibLog
         try
         {
             var message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
-            if (holding)
+            if (WindowFailed is { } stop && IsWindowFailure(message))
             {
-                held.Add(message);
+                Release(write: true);
+                stop(message);
                 return;
             }
-            switch ((TraceLogLevel)level)
+            if (holding)
             {
-                case TraceLogLevel.Error:
-                case TraceLogLevel.Fatal:
-                    Log.Error("raylib: " + message);
-                    break;
-                case TraceLogLevel.Warning:
-                    Log.Warning("raylib: " + message);
-                    break;
-                default:
-                    Log.Info("raylib: " + message);
-                    break;
+                held.Add(((TraceLogLevel)level, message));
+                return;
             }
+            Write((TraceLogLevel)level, message);
         }
         catch (Exception)
         {

@@ -9,6 +9,8 @@ the neck) and joins it to its parent; the pelvis has no joint. See docs/stickman
 """
 import json, os
 
+import level_objects
+
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "Resources", "Prefabs")
 
 # Break force of an untouched joint: far above anything a fall or a fling makes, so plain walls never
@@ -81,7 +83,10 @@ def stickman():
     bones = [{"bone": {"ref": p[0]}, "restRotation": 0, "force": p[10]} for p in PARTS if p[10] is not None]
     return {
         "name": "StickMan",
-        "components": [{"type": "balance", "bones": bones}],
+        # The skin listener retints every part when the shop's skin changes during a level.
+        "components": [{"type": "balance", "bones": bones},
+                       {"type": "ShopListenEvent", "_dataType": "Skin",
+                        "_skinRenderer": [{"ref": p[0], "component": "SpriteRenderer"} for p in PARTS]}],
         "children": [part(*p[:10]) for p in PARTS],
     }
 
@@ -126,10 +131,12 @@ def backdrop(chapter):
 
 
 def spring_line():
+    # White, so the rope look's own colours show; wide enough for its pattern to read.
     return {"name": "SpringLine", "active": False, "components": [
-        {"type": "LineRenderer", "positionCount": 2, "startWidth": 0.07, "endWidth": 0.05,
-         "startColor": "#2B2D42FF", "endColor": "#2B2D42FF", "sortingOrder": 60,
-         "material": {"asset": "Shop/Line/Line"}}]}
+        {"type": "LineRenderer", "positionCount": 2, "startWidth": 0.22, "endWidth": 0.22,
+         "startColor": "#FFFFFFFF", "endColor": "#FFFFFFFF", "sortingOrder": 60,
+         "material": {"asset": "Shop/Line/Line"}},
+        {"type": "ShopListenEvent", "_dataType": "Line", "_lineRenderer": {"ref": "."}}]}
 
 
 LINE_TYPES = ["Line", "Brick", "Chain", "Coil", "Grass", "Ice", "Musical", "Rainbow", "Rock", "Rope"]
@@ -172,6 +179,8 @@ def main():
     for chapter in (1, 2, 3):
         write("Backdrop%d" % chapter, backdrop(chapter))
     write("../ObjectWall", object_wall())
+    for name, data in level_objects.all_objects().items():
+        write(name, data)
     line_materials()
 
 

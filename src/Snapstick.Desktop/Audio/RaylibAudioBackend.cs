@@ -45,13 +45,22 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public RaylibAudioBackend(float streamThreshold = 8f)
     {
         StreamThreshold = streamThreshold;
+        IReadOnlyList<string> probing = [];
         if (!Raylib.IsAudioDeviceReady())
         {
+            // Without a device the backends' probing says the same thing many ways: keep it to one line.
+            AlsaQuiet.Install();
+            RaylibLog.Hold();
             Raylib.InitAudioDevice();
             ownsDevice = Raylib.IsAudioDeviceReady();
+            probing = RaylibLog.Release(write: ownsDevice);
         }
         IsSilent = !Raylib.IsAudioDeviceReady();
-        if (IsSilent) Log.Warning("no audio device: the game runs silent");
+        if (IsSilent)
+        {
+            var reason = probing.Count > 0 ? $" ({string.Join("; ", probing)})" : "";
+            Log.Warning($"no audio device{reason}: the game runs silent");
+        }
     }
 
     /// <summary>True when there is no sound device: every call does nothing.</summary>

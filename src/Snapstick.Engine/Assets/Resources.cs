@@ -66,6 +66,18 @@ public static class Resources
     /// <summary>The asset of type <typeparamref name="T"/> at <paramref name="path"/>, or null (with one warning naming the path) when there is none.</summary>
     public static T? Load<T>(string path) where T : class => Load(typeof(T), path) as T;
 
+    /// <summary>
+    /// The asset of type <typeparamref name="T"/> at <paramref name="path"/>, or null without a warning when
+    /// there is none, for callers that fall back to something else and say so in their own words. A file
+    /// that is there but cannot be read is still logged by its loader.
+    /// </summary>
+    public static T? TryLoad<T>(string path) where T : class
+    {
+        var asset = Load(typeof(T), path, out var outcome, out _);
+        if (outcome == Outcome.NoLoader) Log.Error($"Resources.Load: no loader for {typeof(T).Name} (asked for \"{path}\")");
+        return asset as T;
+    }
+
     /// <summary>The asset of <paramref name="type"/> at <paramref name="path"/>, or null when there is none.</summary>
     public static object? Load(Type type, string path)
     {

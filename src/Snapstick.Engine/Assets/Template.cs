@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snapstick.Engine.Core;
 
 namespace Snapstick.Engine.Assets;
@@ -38,12 +39,29 @@ public sealed class Template
 
     internal IReadOnlyList<TemplateNode> Nodes => nodes;
 
+    /// <summary>Whether the root object carries a <typeparamref name="T"/> (or a component derived from it).</summary>
+    public bool RootHas<T>() where T : Component
+    {
+        var components = nodes[0].Components;
+        for (int i = 0; i < components.Count; i++)
+            if (typeof(T).IsAssignableFrom(components[i].Type)) return true;
+        return false;
+    }
+
     /// <summary>
     /// Builds an instance under <paramref name="parent"/> (a scene root when null), placed by its own local
     /// placement. Awake and OnEnable run only once every object, component and field is in place.
     /// Returns the root, or null when <paramref name="parent"/> has been destroyed.
     /// </summary>
-    public GameObject? Instantiate(Transform? parent = null)
+    public GameObject? Instantiate(Transform? parent = null) => Build(parent, null, 0f);
+
+    /// <summary>
+    /// Builds an instance under <paramref name="parent"/> with its root at a world position and world rotation
+    /// about z, placed before any Awake runs (so bodies and joints start where the root is put).
+    /// </summary>
+    public GameObject? Instantiate(Vector3 position, float rotationZ, Transform? parent = null) => Build(parent, position, rotationZ);
+
+    GameObject? Build(Transform? parent, Vector3? worldPosition, float worldRotationZ)
     {
         if (parent is not null && parent.destroyed)
         {
@@ -100,6 +118,7 @@ public sealed class Template
                     foreach (var assignment in node.Components[c].Assignments) Apply(target, assignment, context);
                 }
             }
+            if (worldPosition is { } placed) objects[0].transform.SetPositionAndRotation(placed, worldRotationZ);
         }
         return objects[0];
     }

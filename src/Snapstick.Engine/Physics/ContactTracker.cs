@@ -8,7 +8,7 @@ namespace Snapstick.Engine.Physics;
 /// Follows which colliders touch from step to step. The library only reports beginnings and ends, and reuses
 /// its contact objects, so after every step the tracker walks the touching contacts, keeps one pair per two
 /// colliders (however many shapes touch) and turns the difference from the last step into enter, stay and
-/// exit events, sorted so that the same scene always calls back in the same order.
+/// exit events (stay on every touching step, the first included), sorted so that the same scene always calls back in the same order.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -19,7 +19,7 @@ internal sealed class ContactTracker
     readonly List<ContactPair> live = new(ExpectedPairs);
     readonly Stack<ContactPair> spare = new(ExpectedPairs);
     readonly List<ContactPair> ended = new(ExpectedPairs);
-    readonly List<ContactEvent> events = new(ExpectedPairs * 2);
+    readonly List<ContactEvent> events = new(ExpectedPairs * 3);
     int step;
 
     public ContactTracker()
@@ -57,7 +57,10 @@ internal sealed class ContactTracker
                 ended.Add(pair);
                 continue;
             }
-            events.Add(new ContactEvent(pair.fresh ? ContactPhase.Enter : ContactPhase.Stay, pair, pair.trigger));
+            // A contact stays on every step it touches, its first included: a touch that lasts a single
+            // step still weakens a joint.
+            if (pair.fresh) events.Add(new ContactEvent(ContactPhase.Enter, pair, pair.trigger));
+            events.Add(new ContactEvent(ContactPhase.Stay, pair, pair.trigger));
             pair.fresh = false;
             live[kept++] = pair;
         }

@@ -29,10 +29,10 @@ public abstract class Joint2D : Behaviour
     /// <summary>The body of the joint's own object.</summary>
     public Rigidbody2D? attachedRigidbody => gameObject.GetComponent<Rigidbody2D>();
 
-    /// <summary>The other body; may be changed at any time.</summary>
+    /// <summary>The other body; may be changed at any time. A destroyed body reads as none.</summary>
     public Rigidbody2D? connectedBody
     {
-        get => connectedBodyValue;
+        get => connectedBodyValue is { destroyed: true } ? null : connectedBodyValue;
         set
         {
             if (ReferenceEquals(connectedBodyValue, value)) return;
@@ -41,6 +41,9 @@ public abstract class Joint2D : Behaviour
             Rebuild();
         }
     }
+
+    /// <summary>The connected body as set, destroyed or not.</summary>
+    internal Rigidbody2D? connectedBodyField => connectedBodyValue;
 
     /// <summary>Whether the two joined bodies still collide with each other.</summary>
     public bool enableCollision
@@ -148,6 +151,14 @@ public abstract class Joint2D : Behaviour
         created.CollideConnected = enableCollisionValue;
         created.Breakpoint = ToBreakpoint(breakForceValue);
         w.InsertJoint(this, created);
+    }
+
+    /// <summary>The connected body is being destroyed: the joint lets go of it and joins nothing until given another.</summary>
+    internal void LoseConnectedBody()
+    {
+        connectedBodyValue = null;
+        restStale = true;
+        needsBuild = false;
     }
 
     internal static float ToBreakpoint(float force) =>

@@ -60,10 +60,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
-            if (j.attachedRigidbody == rb || j.connectedBody == rb)
+            bool connected = ReferenceEquals(j.connectedBodyField, rb);
+            if (j.attachedRigidbody == rb || connected)
             {
                 DropJoint(j);
-                j.needsBuild = j.connectedBody != rb;
+                j.needsBuild = true;
+                if (connected) j.LoseConnectedBody();
             }
         }
         bodies.Remove(rb);

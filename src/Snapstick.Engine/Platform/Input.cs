@@ -10,6 +10,7 @@ namespace Snapstick.Engine.Platform;
 public static class Input
 {
     static bool held, wasHeld;
+    static Vector2 scroll;
 
     /// <summary>The pointer position in screen pixels, origin bottom left.</summary>
     public static Vector3 mousePosition { get; private set; }
@@ -29,6 +30,12 @@ public static class Input
     /// <summary>The button was let go in this frame.</summary>
     public static bool GetMouseButtonUp(int button) => button == 0 && !held && wasHeld;
 
+    /// <summary>The wheel's turn in this frame: y up is positive (away from the player), in notches.</summary>
+    public static Vector2 mouseScrollDelta => scroll;
+
+    /// <summary>Reports a turn of the wheel for the coming frame; it counts for that frame only.</summary>
+    public static void SetScroll(Vector2 notches) => scroll = notches;
+
     /// <summary>Reports the pointer for the coming frame.</summary>
     public static void SetPointer(Vector2 screenPosition, bool down)
     {
@@ -36,11 +43,16 @@ public static class Input
         held = down;
     }
 
-    internal static void EndFrame() => wasHeld = held;
+    internal static void EndFrame()
+    {
+        wasHeld = held;
+        scroll = Vector2.Zero;
+    }
 
     internal static void Reset()
     {
         held = wasHeld = false;
+        scroll = Vector2.Zero;
         mousePosition = Vector3.Zero;
         multiTouchEnabled = true;
     }

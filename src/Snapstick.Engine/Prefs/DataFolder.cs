@@ -26,6 +26,23 @@ public static class DataFolder
         return Path.Combine(home, ".local", "share", FolderName);
     }
 
+    /// <summary>
+    /// The folder for files the game may lose (the share picture): inside a data folder named by
+    /// <paramref name="option"/> or $SNAPSTICK_DATA_DIR, so a run given its own folder keeps everything there;
+    /// else $XDG_CACHE_HOME/snapstick, else ~/.cache/snapstick.
+    /// </summary>
+    public static string ResolveCache(string? option) =>
+        ResolveCache(option, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string ResolveCache(string? option, Func<string, string?> environment, string home)
+    {
+        if (!string.IsNullOrWhiteSpace(option) || environment(EnvironmentVariable) is { Length: > 0 })
+            return Path.Combine(Resolve(option, environment, home), "cache");
+        if (environment("XDG_CACHE_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)) return Path.Combine(xdg, FolderName);
+        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
+        return Path.Combine(home, ".cache", FolderName);
+    }
+
     /// <summary>The log file in <paramref name="folder"/>, beside the preferences.</summary>
     public static string LogFile(string folder) => Path.Combine(folder, LogFileName);
 }

@@ -1,23 +1,35 @@
-using System.Diagnostics;
 using System.Globalization;
 using Snapstick.Engine.Core;
 
 namespace Snapstick.Engine.Prefs;
 
 /// <summary>
-/// The preferences file on disk. Every write goes to a temporary file in the same folder, is flushed
-/// to the disk and then renamed over the file, so a crash or a kill leaves either the old or the new
-/// file, never a half-written one; the file it replaces is kept as the backup.
+/// The preferences file on disk, <c>prefs.json</c>, and its backup <c>prefs.json.bak</c>, the copy
+/// saved before it. A save writes the new values to a temporary file, flushes it to the disk, renames
+/// the current file to the backup and then the temporary file over the current one. Renames are atomic,
+/// so a crash or a kill at any moment leaves a whole copy behind: the file, or between the two renames
+/// the finished temporary file, which the next start takes up.
 /// </summary>
-internal sealed class PreferencesFile
+internal sealed partial class PreferencesFile : IDisposable
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>The largest preferences file read or written; the game's own are a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     const string BackupSuffix = ".bak";
     const string DamagedSuffix = ".damaged-";
     const string TemporarySuffix = ".tmp";
 
     // Stores of one process that share a folder also share the temporary file name.
     static readonly object WriteGate = new();
+
+    FolderLock? folderLock;
+
+    // Whether prefs.json holds values worth keeping as the backup: not after it was read as damaged
+    // or empty, so a save never turns the last good copy into a worse one.
+    bool fileIsGoodCopy;
+    bool backupTroubleTold;
 
     public PreferencesFile(string folder)
     {
@@ -32,143 +44,134 @@ internal sealed class PreferencesFile
     public string BackupPath { get; }
     string TemporaryPath { get; }
 
+    /// <summary>False when this copy must not write: another copy of the game holds the folder, or the folder cannot be used.</summary>
+    public bool Saves { get; private set; } = true;
+
     /// <summary>
-    /// Reads the saved values. A damaged file is moved aside with one error line, and the values come
-    /// from the backup when it reads, else the store starts empty.
+    /// Reads the saved values, recovering from whatever a crash, a kill or outside damage left: see
+    /// <see cref="Recover"/>. Takes the folder's lock first; without it the values are only read.
     /// </summary>
     public Dictionary<string, PrefValue> Load()
     {
         try
         {
             Directory.CreateDirectory(Folder);
-            lock (WriteGate) RemoveLeftoverTemporaryFiles();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Preferences folder {Folder} cannot be used: {e.Message}; the settings start from their defaults");
-            return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            Saves = false;
+            Log.Error($"Preferences folder {Folder} cannot be used: {e.Message}; the settings start from their defaults and are not saved");
+            return Empty();
         }
 
-        if (!File.Exists(FilePath))
+        folderLock = FolderLock.TryAcquire(Folder);
+        if (folderLock is null)
         {
-            if (!File.Exists(BackupPath)) return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-            // Only a failed restore leaves the backup without its file; keep the progress it holds.
-            if (TryRead(BackupPath, out var kept, out _))
-            {
-                Log.Warning($"Preferences file {FilePath} is missing; went on from the backup {BackupPath}");
-                Write(kept);
-                return kept;
-            }
-            return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            Saves = false;
+            Log.Warning($"Another copy of the game is using {Folder}; this one runs without saving settings or progress");
+            return BestCopyWithoutChanges();
         }
-
-        if (TryRead(FilePath, out var values, out string problem)) return values;
-
-        string aside = MoveAside();
-        if (TryRead(BackupPath, out var backup, out string backupProblem))
-        {
-            Log.Error($"Preferences file {FilePath} is damaged ({problem}); {aside} and went on from the backup {BackupPath}");
-            Write(backup);
-            return backup;
-        }
-        string why = File.Exists(BackupPath) ? $"the backup is damaged too ({backupProblem})" : "there is no backup";
-        Log.Error($"Preferences file {FilePath} is damaged ({problem}); {aside}; {why}, so the settings start from their defaults");
-        return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        lock (WriteGate) return Recover();
     }
 
     /// <summary>Replaces the file with <paramref name="values"/>; false (and one error line) when the disk refuses.</summary>
     public bool Write(IReadOnlyDictionary<string, PrefValue> values)
     {
-        byte[] bytes = PreferencesJson.Serialize(values);
+        if (!Saves) return true;
+        byte[] bytes;
+        try
+        {
+            bytes = PreferencesJson.Serialize(values);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Error($"Preferences cannot be saved: {e.Message}; {FilePath} keeps its previous values");
+            return false;
+        }
+        if (bytes.Length > MaxFileBytes)
+        {
+            Log.Error($"Preferences would take {bytes.Length} bytes, more than the {MaxFileBytes} a preferences file may hold; {FilePath} keeps its previous values");
+            return false;
+        }
         lock (WriteGate)
         {
             try
             {
-                using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
-                }
-                try
-                {
-                    // On Linux this links the old file as the backup, then renames the new one over it.
-                    File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-                }
-                catch (FileNotFoundException) when (!File.Exists(FilePath))
-                {
-                    File.Move(TemporaryPath, FilePath, overwrite: true);
-                }
+                WriteTemporary(bytes);
+                if (fileIsGoodCopy) KeepAsBackup();
+                File.Move(TemporaryPath, FilePath, overwrite: true);
+                fileIsGoodCopy = values.Count > 0;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Preferences file {FilePath} cannot be written: {e.Message}");
-                try { File.Delete(TemporaryPath); }
-                catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+                TryDelete(TemporaryPath);
                 return false;
             }
         }
     }
 
-    static bool TryRead(string path, out Dictionary<string, PrefValue> values, out string problem)
+    /// <summary>Lets go of the folder's lock; nothing is saved afterwards.</summary>
+    public void Dispose()
     {
-        byte[] bytes;
+        Saves = false;
+        folderLock?.Dispose();
+        folderLock = null;
+    }
+
+    void WriteTemporary(byte[] bytes)
+    {
+        using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    // The current file becomes the backup by a rename, which replaces the old backup in one step.
+    void KeepAsBackup()
+    {
         try
         {
-            bytes = File.ReadAllBytes(path);
+            File.Move(FilePath, BackupPath, overwrite: true);
+        }
+        catch (FileNotFoundException)
+        {
+            // Removed from outside; the save goes on and the backup stays as it was.
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-            problem = e is FileNotFoundException ? "missing" : e.Message;
-            return false;
+            if (SetAsideIfNoFile(BackupPath) && TryMove(FilePath, BackupPath)) return;
+            if (backupTroubleTold) return;
+            backupTroubleTold = true;
+            Log.Warning($"Preferences backup {BackupPath} cannot be kept: {e.Message}; the saves go on without it");
         }
-        return PreferencesJson.TryParse(bytes, out values, out problem);
     }
 
-    /// <summary>Moves the damaged file out of the way and says where it went.</summary>
-    string MoveAside()
+    static PreferencesRead Read(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = FilePath + DamagedSuffix + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}{DamagedSuffix}{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
-        try
-        {
-            File.Move(FilePath, aside);
-            return $"kept it as {aside}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The next write replaces it; the player's settings matter more than the evidence.
-            return $"could not move it aside ({e.Message})";
-        }
+        if (!BoundedFile.AnythingAt(path)) return PreferencesRead.Missing(path);
+        if (!BoundedFile.TryReadAll(path, MaxFileBytes, out byte[] bytes, out string problem)) return PreferencesRead.Unusable(path, problem);
+        return PreferencesJson.Parse(path, bytes);
     }
 
-    // A process killed while writing leaves its temporary file; a live process's file is its own business.
-    void RemoveLeftoverTemporaryFiles()
-    {
-        string prefix = FileName + ".";
-        foreach (string path in Directory.EnumerateFiles(Folder, prefix + "*" + TemporarySuffix))
-        {
-            string name = Path.GetFileName(path);
-            string id = name[prefix.Length..^TemporarySuffix.Length];
-            if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out int processId)) continue;
-            if (processId != Environment.ProcessId && IsRunning(processId)) continue;
-            try { File.Delete(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
-    }
+    static Dictionary<string, PrefValue> Empty() => new(StringComparer.Ordinal);
 
-    static bool IsRunning(int processId)
+    static bool TryMove(string from, string to)
     {
         try
         {
-            using var process = Process.GetProcessById(processId);
+            File.Move(from, to, overwrite: true);
             return true;
         }
-        catch (ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -1,13 +1,15 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Snapstick.Engine.Core;
 
 namespace Snapstick.Engine.Prefs;
 
 /// <summary>
-/// The preferences file's text: one JSON object with a member per kind, each mapping keys to values,
+/// The preferences file's text: one JSON object with a section per kind, each mapping keys to values,
 /// e.g. <c>{"int":{"MusicKey":1},"float":{"StiffnessSliderKey":2},"string":{"CurrentSkinDataKey":"Normal"}}</c>.
-/// Floats that JSON cannot hold as numbers are written as "NaN", "Infinity" or "-Infinity".
+/// Floats that JSON cannot hold as numbers are written as "NaN", "Infinity" or "-Infinity". Every file
+/// the game writes has all three sections, so a file without one of them is damaged.
 /// </summary>
 internal static class PreferencesJson
 {
@@ -64,15 +66,27 @@ internal static class PreferencesJson
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads a file's bytes; on failure <paramref name="problem"/> says what is wrong in a few words.</summary>
+    /// <summary>Reads a file's bytes when every part of it is sound; otherwise false, with what is wrong in a few words.</summary>
     public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, PrefValue> values, out string problem)
     {
-        values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        var read = Parse("", bytes);
+        values = read.IsClean ? read.Values : new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        problem = read.Problem;
+        return read.IsClean;
+    }
+
+    /// <summary>
+    /// Reads a file's bytes, keeping every entry that reads well: an entry of the wrong kind, out of
+    /// range or with text that is not valid Unicode is left out and named, the rest still count.
+    /// </summary>
+    public static PreferencesRead Parse(string path, ReadOnlyMemory<byte> bytes)
+    {
+        var read = PreferencesRead.Of(path);
         if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (bytes.IsEmpty)
         {
-            problem = "the file is empty";
-            return false;
+            read.FailFile("the file is empty");
+            return read;
         }
         try
         {
@@ -80,40 +94,69 @@ internal static class PreferencesJson
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                problem = "the top level is not an object";
-                return false;
+                read.FailFile("the top level is not an object");
+                return read;
             }
+            bool sawInt = false, sawFloat = false, sawString = false;
             foreach (var member in root.EnumerateObject())
             {
                 PrefKind kind;
-                if (member.NameEquals(IntMember)) kind = PrefKind.Int;
-                else if (member.NameEquals(FloatMember)) kind = PrefKind.Float;
-                else if (member.NameEquals(StringMember)) kind = PrefKind.String;
-                else continue; // members a later version may add
+                if (member.NameEquals(IntMember)) (kind, sawInt) = (PrefKind.Int, true);
+                else if (member.NameEquals(FloatMember)) (kind, sawFloat) = (PrefKind.Float, true);
+                else if (member.NameEquals(StringMember)) (kind, sawString) = (PrefKind.String, true);
+                else continue; // sections a later version may add
+                string section = KindName(kind);
                 if (member.Value.ValueKind != JsonValueKind.Object)
                 {
-                    problem = $"\"{member.Name}\" is not an object";
-                    return false;
+                    read.FailFile($"\"{section}\" is not an object");
+                    continue;
                 }
-                foreach (var entry in member.Value.EnumerateObject())
-                {
-                    if (!TryRead(entry.Value, kind, out var value))
-                    {
-                        problem = $"\"{entry.Name}\" is not a valid {member.Name}";
-                        return false;
-                    }
-                    values[entry.Name] = value;
-                }
+                foreach (var entry in member.Value.EnumerateObject()) ReadEntry(entry, kind, section, read);
             }
-            problem = "";
-            return true;
+            if (!sawInt) read.FailFile($"the \"{IntMember}\" section is missing");
+            else if (!sawFloat) read.FailFile($"the \"{FloatMember}\" section is missing");
+            else if (!sawString) read.FailFile($"the \"{StringMember}\" section is missing");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            problem = e.Message;
-            return false;
+            read.FailFile(e.Message);
         }
+        return read;
     }
+
+    static void ReadEntry(JsonProperty entry, PrefKind kind, string section, PreferencesRead read)
+    {
+        string name;
+        try
+        {
+            name = entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            // A key that is not valid text cannot be asked for by any part of the game.
+            read.Dropped.Add($"a key in \"{section}\" is not valid text");
+            return;
+        }
+        try
+        {
+            if (TryRead(entry.Value, kind, out var value))
+            {
+                read.Values[name] = value;
+                return;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        read.Dropped.Add($"{LogText.Quote(name)} is not a valid {section}");
+    }
+
+    static string KindName(PrefKind kind) => kind switch
+    {
+        PrefKind.Int => IntMember,
+        PrefKind.Float => FloatMember,
+        _ => StringMember,
+    };
 
     static bool TryRead(JsonElement element, PrefKind kind, out PrefValue value)
     {
@@ -123,7 +166,8 @@ internal static class PreferencesJson
             case PrefKind.Int when element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int i):
                 value = PrefValue.Of(i);
                 return true;
-            case PrefKind.Float when element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out float f):
+            // A numeral too large for a float is none this game wrote: it writes infinities as names.
+            case PrefKind.Float when element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out float f) && float.IsFinite(f):
                 value = PrefValue.Of(f);
                 return true;
             case PrefKind.Float when element.ValueKind == JsonValueKind.String && TryReadNamedFloat(element.GetString(), out float named):

@@ -3,9 +3,10 @@ namespace Snapstick.Engine.Prefs;
 /// <summary>
 /// Integers, floats and strings by key. Reads come from memory; every change is written to the
 /// data folder's preferences file at once. A key holds one kind at a time: reading it as another
-/// kind gives the default, and setting another kind replaces it.
+/// kind gives the default, and setting another kind replaces it. While a store is open its process
+/// holds the data folder: a second copy of the game opening it reads the values but never saves.
 /// </summary>
-public sealed class PreferencesStore
+public sealed class PreferencesStore : IDisposable
 {
     readonly object gate = new();
     readonly Dictionary<string, PrefValue> values;
@@ -30,6 +31,18 @@ public sealed class PreferencesStore
 
     /// <summary>The file the store writes, or null for an in-memory store.</summary>
     public string? FilePath => file?.FilePath;
+
+    /// <summary>
+    /// False when changes stay in memory only: another copy of the game holds the folder, the folder
+    /// cannot be used, or the store was disposed. An in-memory store never saves either.
+    /// </summary>
+    public bool Saves => file?.Saves ?? false;
+
+    /// <summary>Lets go of the data folder; later changes stay in memory.</summary>
+    public void Dispose()
+    {
+        lock (gate) file?.Dispose();
+    }
 
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none.</summary>
     public int GetInt(string key, int defaultValue = 0) =>

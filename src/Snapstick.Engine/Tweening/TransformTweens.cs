@@ -8,9 +8,9 @@ public static class TransformTweens
 {
     static readonly List<TweenAnimation> AnimationScratch = new();
 
-    /// <summary>Moves the world position to <paramref name="end"/>.</summary>
-    public static Tweener DOMove(this Transform transform, Vector3 end, float duration) =>
-        Add(transform, new ValueTween<Vector3, Vector3Math>(() => transform.position, v => transform.position = v, end, duration));
+    /// <summary>Moves the world position to <paramref name="end"/>; with <paramref name="snapping"/> every value is rounded to whole units.</summary>
+    public static Tweener DOMove(this Transform transform, Vector3 end, float duration, bool snapping = false) =>
+        Add(transform, new ValueTween<Vector3, Vector3Math>(() => transform.position, snapping ? v => transform.position = Snap(v) : v => transform.position = v, end, duration));
 
     /// <summary>Moves the world x to <paramref name="end"/>; y and z stay.</summary>
     public static Tweener DOMoveX(this Transform transform, float end, float duration) =>
@@ -30,9 +30,9 @@ public static class TransformTweens
             transform.position = p;
         }, end, duration));
 
-    /// <summary>Moves the position relative to the parent to <paramref name="end"/>.</summary>
-    public static Tweener DOLocalMove(this Transform transform, Vector3 end, float duration) =>
-        Add(transform, new ValueTween<Vector3, Vector3Math>(() => transform.localPosition, v => transform.localPosition = v, end, duration));
+    /// <summary>Moves the position relative to the parent to <paramref name="end"/>; with <paramref name="snapping"/> every value is rounded to whole units.</summary>
+    public static Tweener DOLocalMove(this Transform transform, Vector3 end, float duration, bool snapping = false) =>
+        Add(transform, new ValueTween<Vector3, Vector3Math>(() => transform.localPosition, snapping ? v => transform.localPosition = Snap(v) : v => transform.localPosition = v, end, duration));
 
     /// <summary>Scales the local scale to <paramref name="end"/>.</summary>
     public static Tweener DOScale(this Transform transform, Vector3 end, float duration) =>
@@ -89,6 +89,8 @@ public static class TransformTweens
         animations.Clear();
         return restarted + transform.gameObject.scene.Tweens.RestartById(id, transform);
     }
+
+    static Vector3 Snap(Vector3 v) => new(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z));
 
     static Tweener Add(Transform transform, Tweener tween) =>
         transform.gameObject.scene.Tweens.Add(tween.SetTarget(transform));

@@ -7,7 +7,7 @@ namespace Snapstick.Engine.UI;
 /// <summary>
 /// Turns the pointer into UI events, once per frame in its Update: a press goes to the top-most graphic's
 /// handler (looking upwards from the hit object), a release to the object that was pressed, and a click
-/// when the pointer is let go over that same object. A press that moves past <see cref="pixelDragThreshold"/>
+/// when the pointer is let go over that same object. The wheel scrolls the nearest scroll handler under the pointer. A press that moves past <see cref="pixelDragThreshold"/>
 /// starts a drag of the nearest drag handler (a slider at once); if that is another object than the pressed
 /// one, the press is cancelled and no click follows. The ray cast can be asked at any time.
 /// </summary>
@@ -120,6 +120,8 @@ public sealed class EventSystem : Behaviour
         if (Input.GetMouseButtonDown(0)) Press(at);
         else if (pressed && Input.GetMouseButton(0)) Move(at);
         else if (pressed) Release(at);
+        var wheel = Input.mouseScrollDelta;
+        if (wheel != Vector2.Zero) Scroll(at, wheel);
         lastPosition = at;
     }
 
@@ -192,6 +194,16 @@ public sealed class EventSystem : Behaviour
         pointer.pointerPress = null;
         pointer.rawPointerPress = null;
         pointer.pointerDrag = null;
+    }
+
+    // The wheel goes to the nearest scroll handler under the pointer, pressed or not.
+    void Scroll(Vector2 at, Vector2 wheel)
+    {
+        pointer.position = at;
+        pointer.scrollDelta = wheel;
+        var hit = TopHit(at).gameObject;
+        ExecuteEvents.ExecuteHierarchy(hit, pointer, ExecuteEvents.Scroll);
+        pointer.scrollDelta = Vector2.Zero;
     }
 
     void CancelPress()

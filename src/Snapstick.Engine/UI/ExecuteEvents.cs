@@ -12,6 +12,7 @@ internal static class ExecuteEvents
     public static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = static (h, e) => h.OnBeginDrag(e);
     public static readonly Action<IDragHandler, PointerEventData> Drag = static (h, e) => h.OnDrag(e);
     public static readonly Action<IEndDragHandler, PointerEventData> EndDrag = static (h, e) => h.OnEndDrag(e);
+    public static readonly Action<IScrollHandler, PointerEventData> Scroll = static (h, e) => h.OnScroll(e);
 
     /// <summary>The first object from <paramref name="start"/> upwards with an active component that handles <typeparamref name="T"/>.</summary>
     public static GameObject? GetEventHandler<T>(GameObject? start) where T : class, IEventSystemHandler

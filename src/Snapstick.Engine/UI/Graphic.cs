@@ -32,6 +32,7 @@ public abstract class Graphic : Behaviour
     internal bool clipped;
     internal RectF clipRect;
     internal int drawPass;
+    internal bool flattened;
 
     /// <summary>The transform of the graphic.</summary>
     public RectTransform rectTransform => transform as RectTransform
@@ -53,7 +54,9 @@ public abstract class Graphic : Behaviour
     {
         drawCanvas = canvas;
         drawMatrix = frame.matrix;
-        if (!Matrix3x2.Invert(drawMatrix, out drawInverse)) drawInverse = default;
+        // A graphic scaled to nothing covers no point of the screen.
+        flattened = !Matrix3x2.Invert(drawMatrix, out drawInverse);
+        if (flattened) drawInverse = default;
         drawRect = frame.rect;
         groupAlpha = frame.alpha;
         raycastBlocked = !frame.blocksRaycasts;
@@ -65,7 +68,7 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the screen point lies inside the rectangle and clip as of the last layout pass.</summary>
     internal bool Contains(Vector2 screenPoint)
     {
-        if (clipped && !clipRect.Contains(screenPoint)) return false;
+        if (flattened || clipped && !clipRect.Contains(screenPoint)) return false;
         if (drawRect.width <= 0f || drawRect.height <= 0f) return false;
         var local = Vector2.Transform(screenPoint, drawInverse);
         return drawRect.Contains(local);

@@ -20,6 +20,9 @@ public sealed class PointerEventData
     /// <summary>How far the pointer moved since the last frame.</summary>
     public Vector2 delta;
 
+    /// <summary>The wheel's turn in this frame, in notches (y up positive).</summary>
+    public Vector2 scrollDelta;
+
     /// <summary>Where the pointer went down.</summary>
     public Vector2 pressPosition;
 

@@ -138,6 +138,8 @@ public class RecyclingListView : ScrollRect
         UpdateVisibleCells();
     }
 
+    protected override void OnScrolled() => UpdateVisibleCells();
+
     public override void OnDrag(PointerEventData eventData)
     {
         base.OnDrag(eventData);

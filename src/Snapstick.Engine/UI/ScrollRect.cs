@@ -9,9 +9,10 @@ namespace Snapstick.Engine.UI;
 /// should carry a <see cref="RectMask2D"/>). On release the content keeps moving with the drag's speed and
 /// slows down (<see cref="inertia"/>); it is held within its bounds, softly (Elastic) or hard (Clamped).
 /// Positions are the content's anchored position; <see cref="normalizedPosition"/> is 0 at the left and
-/// bottom, 1 at the right and top. Movement runs on unscaled time in LateUpdate.
+/// bottom, 1 at the right and top. The mouse wheel moves the content by <see cref="scrollSensitivity"/> a notch.
+/// Movement runs on unscaled time in LateUpdate.
 /// </summary>
-public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>How the content is held within its bounds.</summary>
     public enum MovementType
@@ -56,6 +57,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     /// <summary>The fraction of its speed that moving content keeps after one second.</summary>
     public float decelerationRate = 0.135f;
+
+    /// <summary>How far one notch of the mouse wheel moves the content, in canvas units.</summary>
+    public float scrollSensitivity = 60f;
 
     /// <summary>Fired with <see cref="normalizedPosition"/> whenever the content or the bounds move.</summary>
     public UIEvent<Vector2> onValueChanged = new();
@@ -137,6 +141,36 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             if (offset.Y != 0f) position.Y -= RubberDelta(offset.Y, viewBounds.height);
         }
         SetContentAnchoredPosition(position);
+    }
+
+    public virtual void OnScroll(PointerEventData eventData)
+    {
+        if (!isActiveAndEnabled || content is null || dragging) return;
+        UpdateBounds();
+        var delta = eventData.scrollDelta;
+        // Turning the wheel away from the player shows what lies above: the content moves down.
+        delta.Y = -delta.Y;
+        if (vertical && !horizontal)
+        {
+            if (MathF.Abs(delta.X) > MathF.Abs(delta.Y)) delta.Y = delta.X;
+            delta.X = 0f;
+        }
+        else if (horizontal && !vertical)
+        {
+            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = delta.Y;
+            delta.Y = 0f;
+        }
+        StopMovement();
+        var position = content.anchoredPosition + delta * scrollSensitivity;
+        // The wheel never pulls the content past its bounds, elastic or not.
+        if (movementType != MovementType.Unrestricted) position += CalculateOffset(position - content.anchoredPosition);
+        SetContentAnchoredPosition(position);
+        OnScrolled();
+    }
+
+    /// <summary>Called after the wheel moved the content.</summary>
+    protected virtual void OnScrolled()
+    {
     }
 
     protected internal override void OnDisable()

@@ -13,4 +13,7 @@ public static class EventName
 
     /// <summary>The skin in use changed (lower-case s in the text).</summary>
     public const string On_Skin_Changed = "On_skin_Changed";
+
+    /// <summary>The level in play was lost (a level's losing zone or trap sends it); the lose popup answers.</summary>
+    public const string On_Level_Lost = "On_Level_Lost";
 }

@@ -38,7 +38,7 @@ public sealed class GameController : Behaviour
     /// <summary>The number of the level last loaded (the current level moves on after a win; this does not).</summary>
     public int playedLevel => playedLevelID;
 
-    /// <summary>Raised after a level has been placed (or failed to load), with its number; tests and the host listen.</summary>
+    /// <summary>Raised after a level has been placed, with its number; tests and the host listen.</summary>
     public event Action<int>? LevelLoaded;
 
     protected override void Awake()
@@ -104,9 +104,24 @@ public sealed class GameController : Behaviour
         return rounded / scale;
     }
 
-    /// <summary>Loads level number <paramref name="id"/> and starts playing it.</summary>
-    public void LoadLevel(int id)
+    /// <summary>
+    /// Loads level number <paramref name="id"/> and starts playing it. False when the level has no
+    /// playable template: then nothing else happens but the level list opening on its own (the caller
+    /// must not open the HUD), and <see cref="LevelLoaded"/> is not raised.
+    /// </summary>
+    public bool LoadLevel(int id)
     {
+        string path = LevelPath + id.ToString(CultureInfo.InvariantCulture);
+        var template = Resources.Load<Template>(path);
+        if (template is null || !template.RootHas<LevelContent>())
+        {
+            Log.Error(template is null
+                ? $"level {id} has no template at {path}; back to the level list"
+                : $"level {id} ({path}) has no LevelContent at its root; back to the level list");
+            BackToListAfterFailedLoad();
+            return false;
+        }
+
         var sound = SoundManager.instance;
         sound?.PlayBackgroundSound(sound.listMusicGameplay);
 
@@ -126,27 +141,17 @@ public sealed class GameController : Behaviour
         ui?.hintObj?.SetActive(true);
         ui?.SkipBt?.SetActive(true);
 
-        string path = LevelPath + id.ToString(CultureInfo.InvariantCulture);
         DestroyLevel();
-
-        var template = Resources.Load<Template>(path);
-        currentLevelPrefab = template?.Instantiate(levelParent);
+        currentLevelPrefab = template.Instantiate(levelParent);
         currentLevel = currentLevelPrefab?.GetComponent<LevelContent>();
-        if (currentLevelPrefab is null)
+        if (currentLevel is null)
         {
-            Log.Error($"level {id} has no template at {path}; back to the level list");
-            BackToListAfterFailedLoad();
-        }
-        else if (currentLevel is null)
-        {
-            Log.Error($"level {id} ({path}) has no LevelContent at its root; back to the level list");
+            Log.Error($"level {id} ({path}) could not be placed; back to the level list");
             DestroyLevel();
             BackToListAfterFailedLoad();
+            return false;
         }
-        else
-        {
-            currentLevel.blockPlay = true;
-        }
+        currentLevel.blockPlay = true;
         currentLevelID = id;
         playedLevelID = id;
         Bridge.Instance?.SendEventLoadLevel(currentLevelID);
@@ -155,15 +160,19 @@ public sealed class GameController : Behaviour
             TaskUtil.Delay(this, () => ui?.shopUnlockItem?.OnOpen(), 0.5f);
 
         LevelLoaded?.Invoke(id);
+        return true;
     }
 
-    // A level that cannot be played leaves the player on the level list rather than on an empty HUD.
+    // A level that cannot be played leaves the player on the level list alone: the level that was
+    // showing goes, the HUD and the win popup close, and the back key leads home from there.
     void BackToListAfterFailedLoad()
     {
+        DestroyLevel();
         var ui = UIController.instance;
         if (ui is null) return;
         ui.currentState = UIController.State.None;
         ui.gamePlay?.OnClose();
+        ui.winPopup?.OnClose();
         ui.listLevel?.OnOpen(false, false);
     }
 
@@ -212,20 +221,21 @@ public sealed class GameController : Behaviour
         SectionSettings.CurrentLevel = currentLevelID;
     }
 
-    public void NextLevel() => LoadLevel(currentLevelID);
+    /// <summary>Loads the current level; false when it cannot be played (see <see cref="LoadLevel"/>).</summary>
+    public bool NextLevel() => LoadLevel(currentLevelID);
 
     /// <summary>
     /// Replays the level just won. The current level has already moved on by one, except after the
     /// last level; the level that was played is remembered, so winning 119 replays 119, not 120.
     /// </summary>
-    public void RePlayOnWin()
+    public bool RePlayOnWin()
     {
-        if (playedLevelID is >= 1 and var played && played <= SectionSettings.TotalLevel) LoadLevel(played);
-        else if (currentLevelID == SectionSettings.TotalLevel) LoadLevel(SectionSettings.TotalLevel);
-        else LoadLevel(currentLevelID - 1);
+        if (playedLevelID is >= 1 and var played && played <= SectionSettings.TotalLevel) return LoadLevel(played);
+        if (currentLevelID == SectionSettings.TotalLevel) return LoadLevel(SectionSettings.TotalLevel);
+        return LoadLevel(currentLevelID - 1);
     }
 
-    public void RePlayOnLose() => LoadLevel(currentLevelID);
+    public bool RePlayOnLose() => LoadLevel(currentLevelID);
 
     /// <summary>A full-screen picture of the won level.</summary>
     public void CapturePose2WhenWin() =>

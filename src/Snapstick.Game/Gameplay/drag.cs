@@ -94,10 +94,14 @@ public sealed class drag : Behaviour
         for (int i = 0; i < children.childCount; i++)
         {
             var child = children.GetChild(i);
-            var joint = child.GetComponent<SpringJoint2D>();
+            // The anchor's joint and line are held since it was made; only another child is looked up.
+            bool anchor = m_SpringJoint is not null && ReferenceEquals(child, m_SpringJoint.transform);
+            var joint = anchor ? m_SpringJoint : child.GetComponent<SpringJoint2D>();
             if (joint is null || joint.connectedBody is null) continue;
             var connected = joint.connectedBody.transform.TransformPoint(joint.connectedAnchor);
-            var line = child.gameObject.GetComponentInChildren<LineRenderer>();
+            var line = anchor && m_SpringRenderer is not null
+                ? (m_SpringRenderer.gameObject.activeInHierarchy ? m_SpringRenderer : null)
+                : child.gameObject.GetComponentInChildren<LineRenderer>();
             if (line is not null && line.positionCount >= 2)
             {
                 var from = child.position;
@@ -122,10 +126,12 @@ public sealed class drag : Behaviour
         if (sound is not null) sound.PlayAudioClip(sound.Drag);
         level.HideHint();
 
-        var anchor = m_SpringJoint!.transform;
+        var spring = m_SpringJoint!;
+        var anchor = spring.transform;
         while (true)
         {
-            if (!Input.GetMouseButton(0))
+            // Let go when the pointer lifts or the grabbed body is gone (a trap that destroyed itself).
+            if (!Input.GetMouseButton(0) || spring.connectedBody is null)
             {
                 Release();
                 yield break;

@@ -54,7 +54,7 @@ public sealed class GameSession
             Directory.CreateDirectory(folder);
             Log.OpenFile(DataFolder.LogFile(folder));
             Application.persistentDataPath = folder;
-            Application.temporaryCachePath = Path.Combine(folder, "cache");
+            Application.temporaryCachePath = DataFolder.ResolveCache(options.DataDir);
             store = PreferencesStore.Open(folder);
         }
         PlayerPrefs.Use(store);
@@ -68,10 +68,10 @@ public sealed class GameSession
             var recorded = PointerRecording.Load(options.ReplayPath);
             if (recorded is not null) replay = new PointerReplay(recorded);
         }
-        var recording = options.RecordPath is null ? null : new PointerRecording(Screen.width, Screen.height);
-
         var loop = new EngineLoop();
         Screen.SetResolution(options.Width, options.Height);
+        // After the screen is sized: a recording keeps the size its positions were taken at.
+        var recording = options.RecordPath is null ? null : new PointerRecording(Screen.width, Screen.height);
         if (options.Sandbox) Sandbox.Build();
         else MainScene.Build(options.Level ?? 0);
         return new GameSession(options, loop, replay, recording);

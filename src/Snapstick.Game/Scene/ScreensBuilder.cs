@@ -33,18 +33,20 @@ public static class ScreensBuilder
         var root = canvasObject.transform;
 
         var ui = canvasObject.AddComponent<UIController>();
-        var shop = BuildShop(root);
+        var shop = ShopBuilder.BuildShop(root);
         ui.shopPopup = shop;
-        ui.home = BuildHome(root);
-        ui.gamePlay = BuildHud(root, ui);
+        var settings = SettingPopupBuilder.Build(root);
+        ui.home = HomeBuilder.Build(root, settings);
+        settings.transform.SetAsLastSibling();
+        ui.gamePlay = HudBuilder.Build(root, ui);
         ui.listLevel = BuildLevelList(root);
         ui.panelPopup = Picture(Stretch("PanelPopup", root), null, new Color(0f, 0f, 0f, 0f));
         ui.panelPopup.gameObject.SetActive(false);
-        ui.winPopup = BuildWinPopup(root);
-        BuildLosePopup(root);
+        ui.winPopup = WinPopupBuilder.Build(root);
+        LosePopupBuilder.Build(root);
         shop.transform.SetAsLastSibling();
-        ui.shopUnlockItem = BuildUnlockOffer(root);
-        ui.crossAdsHome = ui.home.gameObject.AddComponent<CrossAdsEvent>();
+        ui.shopUnlockItem = ShopBuilder.BuildUnlockOffer(root, ui.gamePlay._unlockRandomItem);
+        ui.crossAdsHome = ui.home.GetComponentInChildren<CrossAdsEvent>();
         ui.crossAdsWinPopup = ui.winPopup.gameObject.AddComponent<CrossAdsEvent>();
 
         var capture = Stretch("CaptureCanvas", root);
@@ -64,49 +66,6 @@ public static class ScreensBuilder
         ui.fadeScreen = Picture(Stretch("FadeScreen", root), null, new Color(0.09f, 0.1f, 0.16f, 0f));
         ui.fadeScreen.gameObject.SetActive(false);
         return ui;
-    }
-
-    static Home BuildHome(Transform root)
-    {
-        var rect = Stretch("Home", root);
-        var home = rect.gameObject.AddComponent<Home>();
-        Picture(Stretch("Backdrop", rect), null, new Color(1f, 1f, 1f, 0f), raycastTarget: false);
-        Picture(Anchored("Logo", rect, new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(900f, 450f)), "logo", Color.white, false);
-        MakeButton("Play", rect, new Vector2(0.5f, 0.44f), Vector2.Zero, new Vector2(620f, 210f), "button_green", "play", "PLAY", home.OnClickBtnPlay, clickSound: false);
-        MakeButton("Levels", rect, new Vector2(0.5f, 0.31f), Vector2.Zero, new Vector2(520f, 170f), "button_blue", "grid", "LEVELS", home.OnClickSelectLevel);
-        MakeButton("Shop", rect, new Vector2(0.5f, 0.14f), new Vector2(-230f, 0f), new Vector2(170f, 170f), "round_orange", "shop", null, home.OnClickBtShop, clickSound: false);
-        var sound = MakeButton("Sound", rect, new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(170f, 170f), "round_purple", "sound", null, home.OnSoundButtonClick, clickSound: false);
-        var music = MakeButton("Music", rect, new Vector2(0.5f, 0.14f), new Vector2(230f, 0f), new Vector2(170f, 170f), "round_purple", "music", null, home.OnMusicButtonClick, clickSound: false);
-        home.soundImage = sound.transform.Find("Icon")!.GetComponent<Image>();
-        home.musicImage = music.transform.Find("Icon")!.GetComponent<Image>();
-        home.soundEnableSprite = Icon("sound");
-        home.soundDisableSprite = Icon("sound_off");
-        home.musicEnableSprite = Icon("music");
-        home.musicDisableSprite = Icon("music_off");
-        return home;
-    }
-
-    static Engine.Rendering.Sprite? Icon(string name) => Engine.Assets.Resources.Load<Engine.Rendering.Sprite>("Sprites/UI/Icons/" + name);
-
-    static GamePlay BuildHud(Transform root, UIController ui)
-    {
-        var rect = Stretch("GamePlay", root);
-        var hud = rect.gameObject.AddComponent<GamePlay>();
-        hud.btnBack = MakeButton("Back", rect, TopLeft, new Vector2(110f, -110f), new Vector2(150f, 150f), "round_blue", "list", null, hud.OnClickSelectLevel);
-        var pill = Anchored("LevelPill", rect, Top, new Vector2(0f, -110f), new Vector2(440f, 130f));
-        Picture(pill, "hud_pill", Color.white, raycastTarget: false);
-        hud.txtShowLv = Caption(Stretch("Caption", pill), "关卡 1", 64, Ink);
-        hud.btnReply = MakeButton("Replay", rect, TopRight, new Vector2(-110f, -110f), new Vector2(150f, 150f), "round_green", "replay", null, hud.OnClickReplayLevel);
-        hud.btnSkip = MakeButton("Skip", rect, TopRight, new Vector2(-110f, -290f), new Vector2(150f, 150f), "round_orange", "skip", null, hud.OnClickSkipLevel);
-        ui.SkipBt = hud.btnSkip.gameObject;
-        var hint = MakeButton("Hint", rect, TopLeft, new Vector2(110f, -290f), new Vector2(150f, 150f), "round_yellow", "hint", null, hud.OnClickHint);
-        ui.hintObj = hint.gameObject;
-        // The shop sits beside the level caption, so the buttons leave the levels' play space free.
-        MakeButton("Shop", rect, Top, new Vector2(-288f, -110f), new Vector2(120f, 120f), "round_purple", "shop", null, hud.ShopBtClick, clickSound: false);
-        var unlock = Anchored("UnlockRandom", rect, TopLeft, new Vector2(110f, -470f), new Vector2(150f, 150f));
-        hud._unlockRandomItem = unlock.gameObject.AddComponent<UnlockRandomItem>();
-        rect.gameObject.SetActive(false);
-        return hud;
     }
 
     static ListLevelNew BuildLevelList(Transform root)
@@ -152,100 +111,5 @@ public static class ScreensBuilder
         list.lockedSprite = Engine.Assets.Resources.Load<Engine.Rendering.Sprite>("Sprites/UI/Level/level_locked");
         rect.gameObject.SetActive(false);
         return list;
-    }
-
-    static WinPopup BuildWinPopup(Transform root)
-    {
-        var rect = Stretch("WinPopup", root);
-        var popup = rect.gameObject.AddComponent<WinPopup>();
-        Picture(Stretch("Dim", rect), null, new Color(0.09f, 0.1f, 0.16f, 0.55f));
-        var body = Anchored("Container", rect, Centre, new Vector2(0f, 40f), new Vector2(900f, 1000f));
-        popup.container = body.gameObject.AddComponent<CanvasGroup>();
-        popup.container.alpha = 0f;
-        Picture(body, "popup_frame", Color.white, raycastTarget: false);
-        Picture(Anchored("Ribbon", body, Top, new Vector2(0f, -40f), new Vector2(760f, 220f)), "ribbon", Color.white, false);
-        popup.tittleText = Caption(Anchored("Title", body, Top, new Vector2(0f, -50f), new Vector2(700f, 160f)), "", 96, Color.white);
-        Picture(Anchored("Stars", body, Centre, new Vector2(0f, 160f), new Vector2(520f, 200f)), "Level/stars", Color.white, false);
-        var next = MakeButton("Next", body, Centre, new Vector2(0f, -110f), new Vector2(560f, 190f), "button_green", "play", "NEXT", popup.OnClickNextLevel);
-        popup.buttonNext = next;
-        var replay = MakeButton("Replay", body, Centre, new Vector2(-230f, -340f), new Vector2(170f, 170f), "round_blue", "replay", null, popup.OnClickReplayLevel);
-        var home = MakeButton("Home", body, Centre, new Vector2(0f, -340f), new Vector2(170f, 170f), "round_purple", "list", null, popup.OnClickHome);
-        var share = MakeButton("Share", body, Centre, new Vector2(230f, -340f), new Vector2(170f, 170f), "round_orange", "share", null, popup.OnClickShareButton);
-        foreach (var button in new[] { next, replay, home, share })
-        {
-            button.transform.localScale = Vector3.Zero;
-            var display = button.gameObject.AddComponent<TweenAnimation>();
-            display.id = "Display";
-            display.animationType = TweenAnimationType.Scale;
-            display.endValueV3 = Vector3.One;
-            display.duration = 0.35f;
-            display.ease = Ease.OutBack;
-            display.autoPlay = false;
-            popup.listButton.Add(button.transform);
-        }
-        var confetti = new GameObject("Confetti");
-        var burst = confetti.AddComponent<Engine.Rendering.ParticleBurst>();
-        burst.count = 60;
-        burst.playOnAwake = true;
-        confetti.transform.position = new Vector3(0f, 4f, 0f);
-        confetti.SetActive(false);
-        popup.fxWin.Add(burst);
-        rect.gameObject.SetActive(false);
-        return popup;
-    }
-
-    static void BuildLosePopup(Transform root)
-    {
-        var rect = Stretch("LosePopup", root);
-        rect.gameObject.AddComponent<LosePopup>();
-        Picture(Stretch("Dim", rect), null, new Color(0.09f, 0.1f, 0.16f, 0.55f));
-        Caption(Anchored("Title", rect, Centre, Vector2.Zero, new Vector2(800f, 200f)), "OOPS!", 110, Color.white);
-        rect.gameObject.SetActive(false);
-    }
-
-    static ShopPopup BuildShop(Transform root)
-    {
-        var rect = Stretch("ShopPopup", root);
-        var shop = rect.gameObject.AddComponent<ShopPopup>();
-        Picture(Stretch("Dim", rect), null, new Color(0.09f, 0.1f, 0.16f, 0.55f));
-        var body = Anchored("Container", rect, Centre, Vector2.Zero, new Vector2(940f, 1200f));
-        shop.container = body.gameObject.AddComponent<CanvasGroup>();
-        Picture(body, "popup_frame", Color.white, raycastTarget: false);
-        Caption(Anchored("Title", body, Top, new Vector2(0f, -110f), new Vector2(700f, 140f)), "SHOP", 88, Ink);
-        MakeButton("Close", body, TopRight, new Vector2(-70f, -70f), new Vector2(130f, 130f), "round_red", "close", null, shop.OnClose);
-        for (int i = 0; i < SkinCatalogue.Colors.Length; i++)
-        {
-            var swatch = Anchored("Skin" + i, body, Centre, new Vector2(-280f + (i % 3) * 280f, 170f - (i / 3) * 300f), new Vector2(220f, 220f));
-            Picture(swatch, "Shop/item_active", Color.white, raycastTarget: false);
-            Picture(Anchored("Tint", swatch, Centre, Vector2.Zero, new Vector2(120f, 120f)), null, SkinCatalogue.Colors[i], false);
-            var item = swatch.gameObject.AddComponent<ShopSkinItem>();
-            item.Data.Type = (Core.SkinType)i;
-            item.Data.SkinColor = SkinCatalogue.Colors[i];
-            shop.shopSkinItem.Add(item);
-        }
-        foreach (var type in Enum.GetValues<Core.LineType>())
-        {
-            var holder = new GameObject("Line" + type, rect: true);
-            holder.transform.SetParent(body, false);
-            var item = holder.AddComponent<ShopLineItem>();
-            item.Data.Type = type;
-            item.Data.MaterialPath = "Shop/Line/" + type;
-            shop.shopLineItem.Add(item);
-        }
-        rect.gameObject.SetActive(false);
-        return shop;
-    }
-
-    static ShopUnlockItem BuildUnlockOffer(Transform root)
-    {
-        var rect = Stretch("ShopUnlockItem", root);
-        var offer = rect.gameObject.AddComponent<ShopUnlockItem>();
-        Picture(Stretch("Dim", rect), null, new Color(0.09f, 0.1f, 0.16f, 0.55f));
-        var body = Anchored("Container", rect, Centre, Vector2.Zero, new Vector2(800f, 800f));
-        Picture(body, "popup_frame", Color.white, raycastTarget: false);
-        Picture(Anchored("Gift", body, Centre, new Vector2(0f, 80f), new Vector2(300f, 300f)), "Icons/gift", Color.white, false);
-        MakeButton("Close", body, Centre, new Vector2(0f, -250f), new Vector2(420f, 150f), "button_grey", "close", "LATER", offer.OnClose);
-        rect.gameObject.SetActive(false);
-        return offer;
     }
 }

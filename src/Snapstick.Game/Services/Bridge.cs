@@ -2,6 +2,7 @@ using System.Globalization;
 using Snapstick.Engine.Core;
 using Snapstick.Engine.Platform;
 using Snapstick.Engine.UI;
+using Snapstick.Game.Services.Ads;
 using Snapstick.Game.Services.Sdk;
 
 namespace Snapstick.Game.Services;

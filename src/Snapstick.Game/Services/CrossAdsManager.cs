@@ -13,6 +13,8 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
         _ = delay;
     }
 
+    public void InitCrossAds(string item) => _ = item;
+
     public void HideCrossAds()
     {
     }

@@ -8,4 +8,7 @@ public sealed class ShopLineData
     public LineType Type;
     public string MaterialPath = "Shop/Line/";
     public string IconUnlockPath = "Shop/LineReward/";
+
+    /// <summary>The name shown under the item's picture.</summary>
+    public string Title = "";
 }

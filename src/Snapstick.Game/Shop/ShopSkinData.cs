@@ -9,4 +9,7 @@ public sealed class ShopSkinData
     public SkinType Type;
     public string IconUnlockPath = "Shop/SkinReward/";
     public Color SkinColor = Color.white;
+
+    /// <summary>The name shown under the item's picture.</summary>
+    public string Title = "";
 }

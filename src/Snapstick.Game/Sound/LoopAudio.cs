@@ -24,13 +24,22 @@ public sealed class LoopAudio : Behaviour
         StartCoroutine(Repeat(audioSource));
     }
 
+    // The two waits are made once and again only when their length changes, so a cycle allocates nothing.
+    WaitForSeconds? clipWait, gapWait;
+
     IEnumerator Repeat(AudioSource source)
     {
         while (true)
         {
             source.Play();
-            yield return new WaitForSeconds(source.clip?.length ?? 0f);
-            yield return new WaitForSeconds(interval);
+            yield return Wait(ref clipWait, source.clip?.length ?? 0f);
+            yield return Wait(ref gapWait, interval);
         }
+    }
+
+    static WaitForSeconds Wait(ref WaitForSeconds? cached, float seconds)
+    {
+        if (cached is null || cached.seconds != seconds) cached = new WaitForSeconds(seconds);
+        return cached;
     }
 }

@@ -59,8 +59,7 @@ public sealed class GamePlay : Behaviour
         {
             OnClose();
             var game = GameController.instance;
-            game?.LoadLevel(game.currentLevelID);
-            OnOpen();
+            if (game?.LoadLevel(game.currentLevelID) == true) OnOpen();
         });
     }
 

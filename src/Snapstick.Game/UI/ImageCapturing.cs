@@ -12,6 +12,9 @@ public sealed class ImageCapturing : Behaviour
     public RenderTexture? renderTexture;
     public Camera? captureCamera;
 
+    /// <summary>Raised with the file's full path once a share picture has been written.</summary>
+    public event Action<string>? Captured;
+
     /// <summary>The file the last capture was written to.</summary>
     public string LastFile => Path.Combine(Application.temporaryCachePath, "shared img.png");
 
@@ -34,6 +37,8 @@ public sealed class ImageCapturing : Behaviour
         {
             Directory.CreateDirectory(Application.temporaryCachePath);
             File.WriteAllBytes(LastFile, cachedTexture.EncodeToPNG());
+            Log.Info($"share picture written to {Path.GetFullPath(LastFile)}");
+            Captured?.Invoke(Path.GetFullPath(LastFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -58,8 +58,7 @@ public sealed class ListLevelNew : Behaviour
         UIController.instance?.StartFadeScreen(() =>
         {
             OnClose();
-            GameController.instance?.LoadLevel(id);
-            UIController.instance?.gamePlay?.OnOpen();
+            if (GameController.instance?.LoadLevel(id) == true) UIController.instance?.gamePlay?.OnOpen();
         });
     }
 

@@ -22,8 +22,7 @@ public sealed class LosePopup : Behaviour
     public void OnClose()
     {
         var game = GameController.instance;
-        game?.LoadLevel(game.currentLevelID);
-        UIController.instance?.gamePlay?.OnOpen();
         gameObject.SetActive(false);
+        if (game?.LoadLevel(game.currentLevelID) == true) UIController.instance?.gamePlay?.OnOpen();
     }
 }

@@ -59,16 +59,14 @@ public sealed partial class UIController : Behaviour
         if (launchLevel > 0)
         {
             home?.OnClose();
-            game.LoadLevel(launchLevel);
-            gamePlay?.OnOpen();
+            if (game.LoadLevel(launchLevel)) gamePlay?.OnOpen();
             return;
         }
         if (SectionSettings.FirstOpen && game.currentLevelID != SectionSettings.TotalLevel)
         {
             SectionSettings.FirstOpen = false;
             home?.OnClose();
-            game.LoadLevel(SectionSettings.CurrentLevel);
-            gamePlay?.OnOpen();
+            if (game.LoadLevel(SectionSettings.CurrentLevel)) gamePlay?.OnOpen();
         }
         else if (game.currentLevelID == SectionSettings.TotalLevel)
         {

@@ -19,7 +19,7 @@ public sealed class WinPopup : Behaviour
     public Text? tittleText;
     public Button? buttonNext;
     public List<Transform> listButton = new();
-    public List<ParticleBurst> fxWin = new();
+    public List<UiParticleBurst> fxWin = new();
     public UnlockRandomItem? _unlockrandomItem;
     public readonly string[] tittleRandoms = { "完美！", "哇哦！", "鼓掌鼓掌！", "恭喜！", "杰出！" };
     public bool checkoutSelect;
@@ -60,6 +60,9 @@ public sealed class WinPopup : Behaviour
         if (levelPlay is not null && levelPlay.transform.childCount > 0 && rootShowLevel is not null)
         {
             var picture = levelPlay.transform.GetChild(0);
+            // The picture of the level just won, taken now, while the level still stands as it was won.
+            picture.GetComponent<LevelPicture>()?.Take(Camera.main);
+            Canvas.ForceUpdateCanvases();
             picture.DOMove(rootShowLevel.position, 0.5f);
             picture.DOScale(0.75f, 0.5f).OnComplete(() =>
             {
@@ -110,16 +113,14 @@ public sealed class WinPopup : Behaviour
                 UIController.instance?.listLevel?.OnOpen(true, false);
                 return;
             }
-            game.NextLevel();
-            UIController.instance?.gamePlay?.OnOpen();
+            if (game.NextLevel()) UIController.instance?.gamePlay?.OnOpen();
         });
     }
 
     public void OnClickReplayLevel() => UIController.instance?.StartFadeScreen(() =>
     {
         OnClose();
-        GameController.instance?.RePlayOnWin();
-        UIController.instance?.gamePlay?.OnOpen();
+        if (GameController.instance?.RePlayOnWin() == true) UIController.instance?.gamePlay?.OnOpen();
     });
 
     public void OnClickHome() => UIController.instance?.StartFadeScreen(() =>

@@ -38,7 +38,7 @@ public class ContactCallbackTests
     [Theory]
     [InlineData(false, "Collision")]
     [InlineData(true, "Trigger")]
-    public void BothPartiesHearEnterOnceThenStayEveryStepThenExitOnce(bool trigger, string kind)
+    public void BothPartiesHearEnterOnceAndStayOnEveryTouchingStepThenExitOnce(bool trigger, string kind)
     {
         var drop = new Drop(trigger);
         drop.RunThenTakeBallAway();
@@ -52,8 +52,8 @@ public class ContactCallbackTests
             var stays = calls.Skip(1).SkipLast(1).ToList();
             Assert.NotEmpty(stays);
             Assert.All(stays, c => Assert.Equal(kind + "Stay", c.Kind));
-            // One stay in every step from the step after the enter to the step before the exit.
-            Assert.Equal(Enumerable.Range(calls[0].Step + 1, stays.Count), stays.Select(c => c.Step));
+            // One stay in every step from the enter's own step to the step before the exit.
+            Assert.Equal(Enumerable.Range(calls[0].Step, stays.Count), stays.Select(c => c.Step));
             Assert.Equal(calls[^1].Step, stays[^1].Step + 1);
         }
     }

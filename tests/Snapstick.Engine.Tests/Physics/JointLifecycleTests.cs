@@ -52,6 +52,7 @@ public class JointLifecycleTests
         loop.RunSeconds(0.5f);
 
         Assert.True(bottom.position.Y < -2.5f, "with the body above gone the link falls");
+        Assert.Null(hinge.connectedBody);
         Assert.False(hinge.broken);
         Assert.Empty(recorder.Calls);
     }

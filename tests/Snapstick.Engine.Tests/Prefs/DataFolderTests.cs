@@ -23,6 +23,23 @@ public class DataFolderTests
         Assert.Equal(expected, DataFolder.Resolve(option, Variable, "/home/player"));
     }
 
+    [Theory]
+    [InlineData("/games/saves", null, "/xdg-cache", "/games/saves/cache")]
+    [InlineData(null, "/env/dir", "/xdg-cache", "/env/dir/cache")]
+    [InlineData(null, null, "/xdg-cache", "/xdg-cache/snapstick")]
+    [InlineData(null, null, "relative/cache", "/home/player/.cache/snapstick")]
+    [InlineData(null, null, null, "/home/player/.cache/snapstick")]
+    public void TheCacheLivesInAChosenDataFolderElseInTheUsersCache(string? option, string? variable, string? xdgCache, string expected)
+    {
+        string? Variable(string name) => name switch
+        {
+            DataFolder.EnvironmentVariable => variable,
+            "XDG_CACHE_HOME" => xdgCache,
+            _ => null,
+        };
+        Assert.Equal(expected, DataFolder.ResolveCache(option, Variable, "/home/player"));
+    }
+
     [Fact]
     public void ARelativeOptionIsTakenFromTheWorkingFolder()
     {

@@ -106,7 +106,7 @@ public class PreferencesStoreTests
 
         Assert.True(PreferencesJson.TryParse(File.ReadAllBytes(folder.File("prefs.json.bak")), out var backup, out _));
         Assert.Equal(1, backup["LastLevelKey"].Int);
-        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak", "snapstick.lock" }, Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
     }
 
     [Fact]

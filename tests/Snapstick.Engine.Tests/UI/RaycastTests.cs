@@ -58,6 +58,22 @@ public class RaycastTests
     }
 
     [Fact]
+    public void AButtonScaledToNothingTakesNoTouchAnywhere()
+    {
+        var rig = new UiRig();
+        rig.Image("back", size: new Vector2(1080f, 1920f));
+        var folded = rig.Image("folded", size: new Vector2(160f, 160f), position: new Vector2(-330f, -500f));
+        folded.transform.localScale = Vector3.Zero;
+        rig.Frame();
+        Assert.Equal(new[] { "back" }, HitsAt(rig, rig.ScreenOf(Vector2.Zero)));
+        Assert.Equal(new[] { "back" }, HitsAt(rig, rig.ScreenOf(new Vector2(-330f, -500f))));
+
+        folded.transform.localScale = Vector3.One;
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(new[] { "folded", "back" }, HitsAt(rig, rig.ScreenOf(new Vector2(-330f, -500f))));
+    }
+
+    [Fact]
     public void AMaskClipsTouchesToTheViewport()
     {
         var rig = new UiRig();

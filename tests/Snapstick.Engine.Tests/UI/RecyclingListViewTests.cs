@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapstick.Engine.Core;
+using Snapstick.Engine.Platform;
 using Snapstick.Engine.UI;
 
 namespace Snapstick.Engine.Tests.UI;
@@ -173,6 +174,33 @@ public class RecyclingListViewTests
         float expected = (Rows * RowHeight - 1920f) / 2f;
         Assert.Equal(expected, list.List.scrollPosition, 2);
         Assert.Equal(list.List.activeCellCount, list.Filled.Count);
+        list.AssertRowsShowTheirLevels();
+    }
+
+    [Theory]
+    [InlineData(-3f, 525f)]
+    [InlineData(2f, 0f)]
+    public void TheWheelScrollsTheListUnderThePointerWithinItsRange(float notches, float expected)
+    {
+        var list = new LevelList();
+        var view = list.List;
+        view.scrollSensitivity = 175f;
+        var over = new Vector2(540f, 900f);
+        Input.SetPointer(over, false);
+        Input.SetScroll(new Vector2(0f, notches));
+        list.Rig.Frame();
+        Assert.Equal(expected, view.scrollPosition, 2);
+        list.AssertRowsShowTheirLevels();
+
+        // The wheel counts for one frame only.
+        list.Rig.Frame(3);
+        Assert.Equal(expected, view.scrollPosition, 2);
+
+        // Turned far past the end, the list stops at its last row.
+        Input.SetScroll(new Vector2(0f, -400f));
+        list.Rig.Frame();
+        Assert.Equal(Rows * RowHeight - 1920f, view.scrollPosition, 2);
+        Assert.Equal(Rows - 1, view.lastVisibleIndex);
         list.AssertRowsShowTheirLevels();
     }
 }

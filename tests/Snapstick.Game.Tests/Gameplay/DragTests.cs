@@ -109,6 +109,29 @@ public class DragTests
     }
 
     [Fact]
+    public void AGrabbedBodyThatIsDestroyedEndsTheGrabAndHidesTheLineInTheNextFrame()
+    {
+        var rig = GameRig.InLevel(1);
+        var prop = LooseBody(rig, "Untagged", new Vector2(1.5f, 1f));
+        rig.Run(0.1f);
+        rig.Press(new Vector2(1.5f, 1f));
+        var drag = rig.Level!.GetComponentInChildren<drag>()!;
+        var line = drag.m_SpringRenderer!;
+        Assert.True(line.gameObject.activeInHierarchy);
+
+        EngineObject.Destroy(prop);
+        rig.RunFrames(1); // the body goes at the end of this frame
+        Assert.Null(drag.m_SpringJoint!.connectedBody);
+        rig.RunFrames(1); // and the next frame draws no line to where it was
+        Assert.False(line.gameObject.activeInHierarchy);
+
+        // The pointer is still held: the grab has ended and the next body needs a new press.
+        rig.DragTo(new Vector2(-1f, 2f), 20);
+        Assert.Null(drag.m_SpringJoint.connectedBody);
+        Assert.False(line.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void APressOnEmptySpaceGrabsNothing()
     {
         var rig = GameRig.InLevel(1);

@@ -45,11 +45,12 @@ public class LaunchTests
     [Fact]
     public void ALevelWithoutATemplateLogsOneErrorAndLeavesThePlayerOnTheLevelList()
     {
+        using var shelf = new LevelShelf().PutFirst(1);
         var rig = GameRig.InLevel(1);
         using var log = Engine.Core.Log.Capture();
-        rig.Game.LoadLevel(119);
+        Assert.False(rig.Game.LoadLevel(2));
         rig.RunFrames(2);
-        Assert.Single(log.Errors, e => e.Contains("level 119"));
+        Assert.Single(log.Errors, e => e.Contains("level 2"));
         Assert.Null(rig.Game.currentLevelPrefab);
         Assert.True(rig.Screens.listLevel!.gameObject.activeSelf);
         Assert.Equal(UIController.State.None, rig.Screens.currentState);

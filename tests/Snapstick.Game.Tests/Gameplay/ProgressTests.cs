@@ -39,6 +39,8 @@ public class ProgressTests
     [InlineData(7, 7)]
     public void ReplayAfterAWinLoadsTheLevelJustWon(int won, int expected)
     {
+        // Levels 119 and 120 need not exist yet: level 1 stands in for them.
+        using var shelf = new LevelShelf().Put(won, 1);
         var store = PreferencesStore.InMemory();
         store.SetInt("LastLevelKey", won);
         store.SetInt("FirstOpenKey", 0);

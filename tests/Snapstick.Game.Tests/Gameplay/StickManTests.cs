@@ -48,10 +48,35 @@ public class StickManTests
         var skin = shin.GetComponent<SpriteRenderer>()!.color;
         // A solid block pressed against the shin from the side.
         Zone(rig, tag, Centre(shin) + new Vector2(0.3f, 0f), new Vector2(0.4f, 0.4f), trigger: false);
-        rig.RunFrames(3);
+        rig.RunFrames(2);
         Assert.Equal(breakForce, shin.joint!.breakForce);
         Assert.Equal(tinted, shin.GetComponent<SpriteRenderer>()!.color != skin);
         Assert.Equal(tinted, shin._isFadeColor);
+    }
+
+    /// <summary>Switches its object off before the second physics step it sees: a touch that lasts one step.</summary>
+    sealed class OneStepOnly : Behaviour
+    {
+        public int Steps;
+
+        protected override void FixedUpdate()
+        {
+            if (++Steps == 2) gameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void ATrapTouchThatLastsASingleStepStillLowersTheJoint()
+    {
+        var rig = GameRig.InLevel(1);
+        var shin = rig.Part("LowerLegR");
+        var zone = Zone(rig, "Trap", Centre(shin) + new Vector2(0.3f, 0f), new Vector2(0.4f, 0.4f), trigger: false);
+        var once = zone.AddComponent<OneStepOnly>();
+        rig.Run(0.2f);
+        Assert.False(zone.activeSelf);
+        Assert.Equal(2, once.Steps);
+        Assert.Equal(1600f, shin.joint!.breakForce);
+        Assert.True(shin._isFadeColor);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Snapstick.Engine.Core;
 using Snapstick.Engine.Platform;
 using Snapstick.Engine.UI;
 using Snapstick.Game.Services;
+using Snapstick.Game.Services.Ads;
 using Snapstick.Game.Services.Sdk;
 
 namespace Snapstick.Game.Tests.Services;
@@ -35,9 +36,9 @@ public class FacadeTests
         bridge.SendEventLoadLevel(4);
         // The facade drains before the manager of analytics has seen its answer in the first frame.
         rig.RunFrames(1);
-        Assert.Empty(EventLog.ReadLines());
-        Assert.True(rig.RunUntil(() => EventLog.ReadLines().Count > 0));
-        var events = EventLog.ReadLines();
+        Assert.Empty(ServicesRig.GameRecords());
+        Assert.True(rig.RunUntil(() => ServicesRig.GameRecords().Count > 0));
+        var events = ServicesRig.GameRecords();
         Assert.Equal(3, events.Count);
         Assert.Contains("LevelLoaded_03", events[0]);
         Assert.Contains("Hint_03", events[1]);
@@ -57,7 +58,7 @@ public class FacadeTests
         rig.RunFrames(30);
         Assert.Equal(1, ran);
         Assert.Equal(5, bridge.LogEventFirebaseOnMainThread.Count);
-        Assert.Empty(EventLog.ReadLines());
+        Assert.Empty(ServicesRig.GameRecords());
         Assert.Contains("Could not resolve all Firebase dependencies: UnavailableMissing", rig.Logs.Errors);
     }
 
@@ -203,7 +204,7 @@ public class FacadeTests
         {
             for (int i = 0; i < 400; i++) FirebaseAnalytics.LogEvent("Event_" + i, EventParameter.Of("n", i));
             Assert.True(new FileInfo(EventLog.FilePath).Length <= 4096);
-            var lines = EventLog.ReadLines();
+            var lines = ServicesRig.GameRecords();
             Assert.Contains("Event_399", lines[^1]);
             Assert.DoesNotContain(lines, l => l.Contains("\"Event_0\""));
             Assert.All(lines, l => System.Text.Json.JsonDocument.Parse(l).Dispose());

@@ -53,6 +53,12 @@ public sealed class ServicesRig : IDisposable
     public static IReadOnlyList<string> Events(string startsWith) =>
         EventLog.ReadLines().Where(l => l.Contains("\"event\":\"" + startsWith, StringComparison.Ordinal)).ToArray();
 
+    /// <summary>The event log's records of the game's analytics and ad revenue (no start-up records of other services).</summary>
+    public static IReadOnlyList<string> GameRecords() =>
+        EventLog.ReadLines().Where(l => !l.Contains("\"service\":\"facebook\"", StringComparison.Ordinal)
+            && !l.Contains("\"service\":\"messaging\"", StringComparison.Ordinal)
+            && !l.Contains("\"event\":\"push_token\"", StringComparison.Ordinal)).ToArray();
+
     public void Dispose()
     {
         Logs.Dispose();

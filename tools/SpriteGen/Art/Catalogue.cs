@@ -9,6 +9,7 @@ internal static class Catalogue
         all.AddRange(StickmanArt.All());
         all.AddRange(HazardArt.All());
         all.AddRange(PropArt.All());
+        all.AddRange(TrapArt.All());
         all.AddRange(SceneryArt.All());
         all.AddRange(BackdropArt.All());
         all.AddRange(GlassArt.All());

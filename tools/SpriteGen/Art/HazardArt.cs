@@ -249,8 +249,11 @@ internal static class HazardArt
         Ink.Body(img, body, Palette.Iron);
         Ink.Light(img, body, Palette.IronLight, 7);
         Ink.Shade(img, body, Palette.IronDark, 8, 4);
-        Shape one = Shape.Union(Shape.Capsule(new Vec(50, 72), new Vec(50, 112), 6), Shape.Capsule(new Vec(50, 72), new Vec(40, 80), 5.5));
-        Shape tee = Shape.Union(Shape.Capsule(new Vec(68, 72), new Vec(104, 72), 6), Shape.Capsule(new Vec(86, 72), new Vec(86, 112), 6));
+        // The warning band along its foot: it is heavy and it hurts.
+        img.Fill(body.Intersect(Shape.Rect(0, 118, 144, 135)), Ink.HazardStripes(20));
+        img.Fill(body.Intersect(Shape.Rect(0, 116, 144, 118.5)), Palette.Outline);
+        Shape one = Shape.Union(Shape.Capsule(new Vec(50, 66), new Vec(50, 104), 6), Shape.Capsule(new Vec(50, 66), new Vec(40, 74), 5.5));
+        Shape tee = Shape.Union(Shape.Capsule(new Vec(68, 66), new Vec(104, 66), 6), Shape.Capsule(new Vec(86, 66), new Vec(86, 104), 6));
         Shape text = one.Union(tee);
         Ink.Body(img, text, Palette.Yellow, 3.5);
     }

@@ -2,12 +2,13 @@ using Snapstick.SpriteGen.Imaging;
 
 namespace Snapstick.SpriteGen.Art;
 
-/// <summary>The title "SNAPSTICK" in thick rounded strokes, for the home screen.</summary>
+/// <summary>The title "SNAPSTICK" in thick rounded strokes, for the home screen, and the game's icon.</summary>
 internal static class LogoArt
 {
     public static IEnumerable<SpriteDef> All()
     {
         yield return new SpriteDef("UI/logo", 680, 180, "game title for the home screen", Logo);
+        yield return new SpriteDef("UI/app-icon", 256, 256, "the game's icon: window, launcher and desktop entry", AppIcon);
     }
 
     private const double R = 11;
@@ -64,5 +65,24 @@ internal static class LogoArt
             Ink.Shade(img, shape, first ? Palette.UiOrange : Rgba.Hex("#DDE4EC"), 4);
             img.Fill(shape.Offset(-R + 3.2).Move(-2, -3), Rgba.White.WithAlpha(0.55));
         }
+    }
+
+    /// <summary>The title's first letter, large, on a blue tile with the house outline and shading.</summary>
+    private static void AppIcon(Image img)
+    {
+        Shape tile = Shape.RoundRect(V(128, 124), 108, 108, 46);
+        Ink.DropShadow(img, tile, 5, 6);
+        Ink.Body(img, tile, Palette.UiBlue, 6);
+        Ink.Shade(img, tile, Palette.UiBlueDark, 16);
+        Ink.Gloss(img, V(72, 56), 30, 13);
+
+        const double scale = 1.75;
+        Shape letter = Letter('S').Shape.Rotate(-6, V(0, 0)).Scale(scale, V(0, 0)).Move(128, 112);
+        Shape depth = letter.Union(letter.Move(0, 7)).Union(letter.Move(0, 14));
+        img.Fill(depth.Offset(Palette.Line + 2.5), Palette.Outline);
+        img.Fill(letter.Move(0, 14).Union(letter.Move(0, 7)), Palette.UiOrangeDark);
+        img.Fill(letter, Palette.UiYellow);
+        Ink.Shade(img, letter, Palette.UiOrange, 7);
+        img.Fill(letter.Offset(-R * scale + 5.5).Move(-3, -5), Rgba.White.WithAlpha(0.55));
     }
 }

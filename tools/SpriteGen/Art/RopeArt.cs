@@ -117,14 +117,16 @@ internal static class RopeArt
     {
         Rgba edge = Rgba.Hex("#4AA3C8");
         Shape band = Band(5, 19);
-        img.Fill(band.Offset(2), edge);
+        // The house outline first: pale ice alone melts into the light sky.
+        img.Fill(band.Offset(3), Palette.Outline);
+        img.Fill(band.Offset(1.5), edge);
         img.Fill(band, Paint.Linear(new Vec(0, 5), new Vec(0, 19), Rgba.Hex("#E6F8FF"), Rgba.Hex("#A6DDF2")));
         for (int k = -1; k <= 4; k++)
         {
             double x = k * 24;
             img.Fill(Shape.Capsule(new Vec(x + 4, 16), new Vec(x + 12, 8), 1.3).Intersect(band), Rgba.White.WithAlpha(0.95));
             img.Fill(Shape.Capsule(new Vec(x + 14, 16), new Vec(x + 17, 12), 1).Intersect(band), Rgba.White.WithAlpha(0.8));
-            img.Fill(Shape.Polygon(new Vec(x + 18, 19), new Vec(x + 24, 19), new Vec(x + 21, 23.5)), edge);
+            img.Fill(Shape.Polygon(new Vec(x + 17, 19), new Vec(x + 25, 19), new Vec(x + 21, 24)), Palette.Outline);
         }
     }
 

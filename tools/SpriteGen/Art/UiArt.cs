@@ -35,7 +35,7 @@ internal static class UiArt
         yield return new SpriteDef("UI/panel", 176, 176, "light panel behind popup content", Panel) { Slice = new NineSlice(52, 52, 52, 60) };
         yield return new SpriteDef("UI/popup_frame", 360, 400, "popup with a blue title band (title text sits in the top 96 px)", PopupFrame) { Slice = new NineSlice(56, 120, 56, 76) };
         yield return new SpriteDef("UI/ribbon", 400, 112, "red title ribbon of the win popup", Ribbon) { Slice = new NineSlice(100, 0, 100, 0) };
-        yield return new SpriteDef("UI/hud_pill", 160, 64, "dark see-through backing of the level label", HudPill) { Slice = new NineSlice(34, 0, 34, 0) };
+        yield return new SpriteDef("UI/hud_pill", 160, 64, "dark backing of the level label, near opaque so white text reads on any level", HudPill) { Slice = new NineSlice(34, 0, 34, 0) };
         yield return new SpriteDef("UI/tab_on", 200, 80, "shop tab, chosen (joins the panel below it)", img => Tab(img, true)) { Slice = new NineSlice(34, 36, 34, 20), FullBleed = true };
         yield return new SpriteDef("UI/tab_off", 200, 80, "shop tab, not chosen", img => Tab(img, false)) { Slice = new NineSlice(34, 36, 34, 20), FullBleed = true };
 
@@ -140,7 +140,7 @@ internal static class UiArt
     private static void HudPill(Image img)
     {
         Shape s = Shape.RoundRect(new Vec(80, 32), 76, 28, 28);
-        img.Fill(s, Palette.Outline.WithAlpha(0.5));
+        img.Fill(s, Palette.Outline.WithAlpha(0.9));
         img.Fill(s.Stroke(2.5).Intersect(s), Rgba.White.WithAlpha(0.3));
     }
 

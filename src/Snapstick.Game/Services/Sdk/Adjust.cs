@@ -1,16 +1,16 @@
 namespace Snapstick.Game.Services.Sdk;
 
-/// <summary>Stand-in of the attribution SDK: its records go to the local event log.</summary>
+/// <summary>Stand-in of the attribution SDK: its records go to the local event log (tokens as fingerprints).</summary>
 public static class Adjust
 {
     /// <summary>Tracks a plain event, with its revenue when it carries one.</summary>
     public static void TrackEvent(AdjustEvent adjustEvent)
     {
         if (adjustEvent.revenue is { } revenue)
-            EventLog.Write("adjust", "event", EventParameter.Of("token", adjustEvent.eventToken),
+            EventLog.Write("adjust", "event", EventParameter.Of("token", SecretText.Label(adjustEvent.eventToken)),
                 EventParameter.Of("revenue", revenue), EventParameter.Of("currency", adjustEvent.currency ?? ""));
         else
-            EventLog.Write("adjust", "event", EventParameter.Of("token", adjustEvent.eventToken));
+            EventLog.Write("adjust", "event", EventParameter.Of("token", SecretText.Label(adjustEvent.eventToken)));
     }
 
     /// <summary>Tracks the revenue of one ad impression.</summary>
