@@ -181,6 +181,10 @@ def main():
     write("../ObjectWall", object_wall())
     for name, data in level_objects.all_objects().items():
         write(name, data)
+    skeletons = os.path.join(OUT, "..", "Skeletons")
+    os.makedirs(skeletons, exist_ok=True)
+    for name, data in level_objects.skeletons().items():
+        write(os.path.join("..", "Skeletons", name), data)
     line_materials()
 
 
