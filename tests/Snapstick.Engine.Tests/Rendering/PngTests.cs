@@ -22,7 +22,7 @@ public class PngTests
             string type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
             var body = file.AsSpan(at + 8, length);
             uint crc = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(at + 8 + length));
-            Assert.Equal(crc, PngWriter.Crc32(file.AsSpan(at + 4, length + 4)));
+            Assert.Equal(crc, PngCrc.Of(file.AsSpan(at + 4, length + 4)));
             chunks.Add(type);
             if (type == "IHDR")
             {
@@ -116,7 +116,7 @@ public class PngTests
     }
 
     [Fact]
-    public void CrcMatchesTheKnownValue() => Assert.Equal(0xCBF43926u, PngWriter.Crc32("123456789"u8));
+    public void CrcMatchesTheKnownValue() => Assert.Equal(0xCBF43926u, PngCrc.Of("123456789"u8));
 
     [Fact]
     public void TextureEncodesItsRowsTopFirstAndSpriteLoadReadsTheSizeBack()

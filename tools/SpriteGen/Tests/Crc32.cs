@@ -1,6 +1,6 @@
-namespace Snapstick.SpriteGen.Imaging;
+namespace Snapstick.SpriteGen.Tests;
 
-/// <summary>The CRC-32 of PNG chunks (polynomial 0xEDB88320, as in zlib).</summary>
+/// <summary>The CRC-32 of PNG chunks (polynomial 0xEDB88320, as in zlib), to check encoded files against.</summary>
 internal static class Crc32
 {
     private static readonly uint[] Table = BuildTable();

@@ -1,0 +1,80 @@
+#!/usr/bin/env bash
+# The game beside a bare Raylib-cs window (bench/BareWindow): the first frame's time since Main and the
+# peak resident memory over 600 frames of a level, the two programs run in turn, five runs each.
+#
+#   bench/side-by-side.sh [dev|release] [runs]
+#
+#   dev      both started with the README's run command, `dotnet run -c Release --project ...`
+#   release  the release folder (tools/release/make-release.sh) against the bare window published
+#            the same way (self-contained, ReadyToRun)
+#
+# LEVEL picks the level of the memory runs (default 3, the heaviest measured). Without a display it
+# runs itself under xvfb-run. One warm-up run of each comes first and is not counted; the game keeps
+# one data folder for all its runs, as a player's second start would.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+mode=${1:-dev}
+runs=${2:-5}
+level=${LEVEL:-3}
+frames=600
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
+    exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+fi
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+data="$work/data"
+
+case "$mode" in
+dev)
+    dotnet build -c Release src/Snapstick.Desktop -v q -nologo >/dev/null
+    dotnet build -c Release bench/BareWindow -v q -nologo >/dev/null
+    game=(dotnet run -c Release --project src/Snapstick.Desktop --)
+    bare=(dotnet run -c Release --project bench/BareWindow --)
+    ;;
+release)
+    folder=${RELEASE_DIR:-release/snapstick-linux-x64}
+    [ -x "$folder/snapstick" ] || { echo "no release in $folder: run tools/release/make-release.sh first" >&2; exit 2; }
+    dotnet publish bench/BareWindow -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true \
+        -o "$work/bare" -v q -nologo >/dev/null
+    game=("$folder/snapstick")
+    bare=("$work/bare/BareWindow")
+    ;;
+*)
+    echo "usage: $0 [dev|release] [runs]" >&2
+    exit 2
+    ;;
+esac
+
+# Prints "<first frame ms since Main> <peak MB>" for one run of a program; "- -" if a figure is missing.
+figures() {
+    "$@" 2>&1 | awk '
+        /first frame after/ { for (i = 1; i <= NF; i++) if ($i == "after") { start = $(i + 1); break } }
+        /peak resident memory/ { for (i = 1; i <= NF; i++) if ($i == "memory") { peak = $(i + 1); break } }
+        END { printf "%s %s\n", (start == "" ? "-" : start), (peak == "" ? "-" : peak) }'
+}
+
+# a/b to two places, or "-" when either figure is missing (a run that did not reach its first frame).
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { print (a != "-" && b != "-" && b + 0 > 0) ? sprintf("%.2f", a / b) : "-" }'; }
+
+median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+
+echo "warm-up (not counted)"
+figures "${bare[@]}" 1 >/dev/null
+figures "${game[@]}" --data-dir "$data" --frames 1 >/dev/null
+
+printf '%-4s %14s %14s %8s %12s %12s %8s\n' run "bare start ms" "game start ms" ratio "bare peak MB" "game peak MB" ratio
+: >"$work/rows"
+for ((run = 1; run <= runs; run++)); do
+    read -r bare_start _ < <(figures "${bare[@]}" 1)
+    read -r game_start _ < <(figures "${game[@]}" --data-dir "$data" --frames 1)
+    read -r _ bare_peak < <(figures "${bare[@]}" "$frames")
+    read -r _ game_peak < <(figures "${game[@]}" --data-dir "$data" --level "$level" --frames "$frames")
+    start_ratio=$(ratio "$game_start" "$bare_start")
+    peak_ratio=$(ratio "$game_peak" "$bare_peak")
+    printf '%-4s %14s %14s %8s %12s %12s %8s\n' "$run" "$bare_start" "$game_start" "$start_ratio" "$bare_peak" "$game_peak" "$peak_ratio"
+    echo "$bare_start $game_start $start_ratio $bare_peak $game_peak $peak_ratio" >>"$work/rows"
+done
+col() { awk -v c="$1" '$c != "-" { print $c }' "$work/rows" | median; }
+printf '%-4s %14s %14s %8s %12s %12s %8s\n' median "$(col 1)" "$(col 2)" "$(col 3)" "$(col 4)" "$(col 5)" "$(col 6)"
+echo "($mode build, memory over $frames frames of level $level; ratios are game/bare, run by run)"
