@@ -95,4 +95,20 @@ public class CarSpawnerTests
         Assert.NotSame(pool, PoolingTrapOto.instance);
         Assert.Equal(1, Cars().Count(c => c.activeSelf));
     }
+
+    [Fact]
+    public void ASpawnPointThatStartsBeforeThePoolFindsNoCarAtStartButReleasesFromFiveSecondsOn()
+    {
+        // The spawn point's object comes first in the level, so it starts before the pool has made its cars.
+        var (sandbox, rig) = SandboxLevel.Start(
+            "{ 'name': 'Spawn', 'position': [3.5, -4.4], 'components': [ { 'type': 'OtoPos1', 'pos1': { 'ref': 'Spawn' } } ] }, " +
+            "{ 'name': 'Pool', 'components': [ { 'type': 'PoolingTrapOto', 'otoPrefab': { 'asset': 'Prefabs/PoolCar' } } ] }",
+            stickman: false);
+        using var _ = sandbox;
+        rig.Run(4.5f);
+        Assert.Equal(10, Cars().Count);
+        Assert.Equal(0, Cars().Count(c => c.activeSelf));
+        rig.Run(0.7f);
+        Assert.True(Cars().Count(c => c.activeSelf) > 0);
+    }
 }
