@@ -45,7 +45,8 @@ public sealed class ShopListenEvent : Behaviour
     /// <summary>Applies the shop's choice of kind <paramref name="type"/>, if this object follows that kind.</summary>
     public void UpdateData(ShopDataType type)
     {
-        if (type != _dataType || destroyed) return;
+        // A listener left in an earlier run's scene (tests start many) stays out of this one's changes.
+        if (type != _dataType || destroyed || gameObject.scene != Engine.Core.Scene.Active) return;
         var shop = UIController.instance?.shopPopup;
         if (type == ShopDataType.Skin)
         {
