@@ -181,7 +181,7 @@ public sealed class DesktopHost
                 StartupClock.Mark("first frame");
                 Log.Info(StartupClock.Summary());
             }
-            if (options.Frames is { } last && frames >= last)
+            if (session.FrameLimit is { } last && frames >= last)
                 return options.ScreenshotPath is null ? ExitOk : SaveScreenshot(screen, options.ScreenshotPath);
         }
         return ExitOk;

@@ -134,6 +134,9 @@ public sealed class GameSession
     /// <summary>The frames a headless run takes when none are given: the replay and five seconds more, or ten seconds.</summary>
     public int DefaultFrames => replay is not null ? replay.LastFrame + 300 : 600;
 
+    /// <summary>Where a run in the window stops: after --frames, else five seconds after a replay ends, else never (null).</summary>
+    public int? FrameLimit => Options.Frames ?? (replay is not null ? DefaultFrames : null);
+
     /// <summary>Runs the game with no window and no audio device, fixed 60 Hz frames as fast as it can.</summary>
     public static int RunHeadless(GameOptions options)
     {
