@@ -70,6 +70,21 @@ public class ShopSelectionTests
     }
 
     [Fact]
+    public void ASavedLookThatNamesNoItemFallsBackToTheFreeOneAndTheGameGoesOn()
+    {
+        var store = PreferencesStore.InMemory();
+        store.SetString("CurrentLineDataKey", "Golden");
+        store.SetString("CurrentSkinDataKey", "skin3");
+        using var log = Log.Capture();
+        var rig = GameRig.InLevel(1, store);
+        Assert.Equal(LineType.Line, rig.Shop().CurrentLine!.Data.Type);
+        Assert.Equal(SkinType.Normal, rig.Shop().CurrentSkin!.Data.Type);
+        Assert.Contains(log.At(LogLevel.Warning), l => l.Contains("Golden"));
+        Assert.Empty(log.Errors);
+        AssertOneTickAndBadgesOnLocked(rig.Shop());
+    }
+
+    [Fact]
     public void TappingALockedSkinWatchesAVideoThenOwnsWearsAndSavesItInOneStep()
     {
         using var data = new ServicesRig(withServices: false);
