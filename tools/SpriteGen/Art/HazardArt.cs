@@ -242,6 +242,10 @@ internal static class HazardArt
         img.Fill(Shape.Polyline(1.4, new Vec(98, 48), new Vec(104, 58)), crack);
         img.Fill(Shape.Circle(80, 64, 4), dark);
         img.Fill(Shape.Circle(44, 96, 3), dark);
+        // A warning band round its middle: the boulder kills like every other hazard, and says so.
+        Shape band = Shape.Rect(0, 64, 144, 84).Intersect(rock.Offset(-3));
+        img.Fill(band.Offset(2.5).Intersect(rock), Palette.Outline);
+        img.Fill(band, Ink.HazardStripes(20));
     }
 
     private static void Weight(Image img)

@@ -42,11 +42,12 @@ internal static class PropArt
     {
         var c = new Vec(48, 48);
         Shape ball = Shape.Circle(c, 42);
-        Ink.Body(img, ball, Palette.Blue);
+        // Teal like every other thing the player can move.
+        Ink.Body(img, ball, Palette.Teal);
         Shape band = Shape.Ring(new Vec(48, 160), 112, 18).Intersect(ball);
-        img.Fill(band.Offset(2).Intersect(ball), Palette.BlueDark);
+        img.Fill(band.Offset(2).Intersect(ball), Palette.TealDark);
         img.Fill(band, Palette.TealLight);
-        Ink.Shade(img, ball, Palette.BlueDark.WithAlpha(0.6), 7, 4);
+        Ink.Shade(img, ball, Palette.TealDark.WithAlpha(0.7), 7, 4);
         Ink.Gloss(img, new Vec(32, 28), 10, 6, -40, 0.6);
     }
 
