@@ -184,7 +184,13 @@ public sealed class GameController : Behaviour
     /// <summary>Unloads the current level.</summary>
     public void DestroyLevel()
     {
-        if (currentLevelPrefab is not null) Destroy(currentLevelPrefab);
+        if (currentLevelPrefab is not null)
+        {
+            // Gone from this moment, though destroyed only at the end of the frame: a level placed in
+            // the same frame is never drawn or simulated beside it.
+            currentLevelPrefab.SetActive(false);
+            Destroy(currentLevelPrefab);
+        }
         currentLevelPrefab = null;
         currentLevel = null;
         Resources.UnloadUnusedAssets();
