@@ -47,7 +47,7 @@ public static class ScreensBuilder
         shop.transform.SetAsLastSibling();
         ui.shopUnlockItem = ShopBuilder.BuildUnlockOffer(root, ui.gamePlay._unlockRandomItem);
         ui.crossAdsHome = ui.home.GetComponentInChildren<CrossAdsEvent>();
-        ui.crossAdsWinPopup = CrossAdsView.AddSlot(ui.winPopup.transform, "CrossAdsWin", new Vector2(0.5f, 0f), new Vector2(0f, 250f));
+        ui.crossAdsWinPopup = CrossAdsView.AddSlot(ui.winPopup.transform, "CrossAdsWin", new Vector2(0.5f, 0f), new Vector2(0f, 130f));
 
         var capture = Stretch("CaptureCanvas", root);
         Caption(Anchored("Watermark", capture, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(900f, 90f)),
