@@ -50,7 +50,9 @@ def part(name, sprite, bone, centre, size, col, mass, parent, anchor, limits):
     components = [
         {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/Stickman/" + sprite}, "drawMode": "Stretched",
          "size": list(size), "sortingOrder": order},
-        {"type": "Rigidbody2D", "mass": mass, "angularDrag": 0.6, "drag": 0.05, "sleepMode": "NeverSleep"},
+        # Swept against every body, so a flung limb cannot tunnel through a shut door or a plank.
+        {"type": "Rigidbody2D", "mass": mass, "angularDrag": 0.6, "drag": 0.05, "sleepMode": "NeverSleep",
+         "collisionDetectionMode": "Continuous"},
         collider(col),
     ]
     if parent is not None:
@@ -121,6 +123,13 @@ def dynamic(name, sprite, size, mass, shape="box", tag=None, kinematic=False, or
     return obj
 
 
+def backdrop(chapter):
+    # Far behind everything, and large enough to fill a wide or a tall screen.
+    return {"name": "Backdrop", "components": [
+        {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/Scenery/backdrop_%d" % chapter}, "drawMode": "Stretched",
+         "size": [20, 24], "sortingOrder": -100}]}
+
+
 def spring_line():
     # White, so the rope look's own colours show; wide enough for its pattern to read.
     return {"name": "SpringLine", "active": False, "components": [
@@ -154,7 +163,7 @@ def main():
     write("StickMan", stickman())
     write("SpringLine", spring_line())
     write("Ground", static_block("Ground", "Scenery/platform", (6, 0.8), order=1))
-    write("Block", static_block("Block", "Scenery/wall_tile", (1, 1), order=1))
+    write("Block", static_block("Block", "Scenery/stone_block", (1, 1), order=1))
     write("Spikes", static_block("Spikes", "Hazards/spikes", (2.4, 0.5), tag="Trap", order=2))
     write("Fire", static_block("Fire", "Hazards/fire", (0.9, 1.2), tag="Fire", trigger=True, order=3))
     write("Heo", static_block("Heo", "Hazards/heo", (0.9, 0.9), tag="Heo", trigger=True, order=3))
@@ -167,9 +176,15 @@ def main():
     write("Crate", dynamic("Crate", "Props/crate", (0.9, 0.9), 8))
     write("Ball", dynamic("Ball", "Props/ball", (0.8, 0.8), 5, shape="circle"))
     write("Plank", dynamic("Plank", "Props/plank", (3.0, 0.3), 8))
+    for chapter in (1, 2, 3):
+        write("Backdrop%d" % chapter, backdrop(chapter))
     write("../ObjectWall", object_wall())
     for name, data in level_objects.all_objects().items():
         write(name, data)
+    skeletons = os.path.join(OUT, "..", "Skeletons")
+    os.makedirs(skeletons, exist_ok=True)
+    for name, data in level_objects.skeletons().items():
+        write(os.path.join("..", "Skeletons", name), data)
     line_materials()
 
 

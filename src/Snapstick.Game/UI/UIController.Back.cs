@@ -29,7 +29,7 @@ public sealed partial class UIController
         }
         if (listLevel is not null && listLevel.gameObject.activeSelf)
         {
-            listLevel.OnClickBack();
+            listLevel.OnClickBackToHome();
             return true;
         }
         return false;

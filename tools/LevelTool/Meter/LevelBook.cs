@@ -14,14 +14,14 @@ public static class LevelBook
         [2] = new("teach", []),
         [3] = new("test", []),
         [4] = new("teach", []),
-        [5] = new("teach", ["Anvil"]),
+        [5] = new("teach", ["Trapdoor", "Anvil"]),
         [6] = new("teach", []),
-        [7] = new("breather", ["Plank"]),
+        [7] = new("breather", []),
         [8] = new("twist", ["Chock", "Boulder"]),
         [9] = new("twist", []),
         [10] = new("test", ["Door"]),
-        [11] = new("twist", []),
-        [12] = new("finale", ["Anvil"]),
+        [11] = new("twist", ["Bridge", "Counterweight", "Ball", "Lever"]),
+        [12] = new("finale", ["Anvil", "Seesaw"]),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
