@@ -13,9 +13,20 @@ import level_objects
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "Resources", "Prefabs")
 
-# Break force of an untouched joint: far above anything a fall or a fling makes, so plain walls never
-# break the stickman; trap contacts lower it (stiffness x 800, x 550, x 250, x 3).
-UNTOUCHED_BREAK = 60000
+# An untouched joint has no break force (it never breaks): a slam onto bare stone or a fling into a
+# wall is no win. Trap contacts give it one (stiffness x 800, x 550, x 250, x 3). See docs/stickman.md.
+
+# Damping of every part: the spring holds only along its line, so a held body would swing and tumble
+# under a still pointer for seconds; this settles it in about a second and keeps falls quick.
+PART_DRAG = 0.5
+PART_ANGULAR_DRAG = 12
+# Joint friction (a motor held at zero speed), in newton-metres per kilogram of the part: the limbs stop
+# flailing while he hangs from the spring, and are still free to flop.
+JOINT_FRICTION_PER_KG = 4
+
+# The anvil, held, would tumble round the pointer for seconds: it turns no more freely than his parts.
+# Rolling and tipping props (boulder, ball, plank, crate) keep turning freely; their levels need it.
+ANVIL_ANGULAR_DRAG = 12
 
 # name, sprite, bone sprite, centre (x, y), drawn size (w, h), collider, mass, parent, anchor (local), limits, balance force
 PARTS = [
@@ -51,14 +62,14 @@ def part(name, sprite, bone, centre, size, col, mass, parent, anchor, limits):
         {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/Stickman/" + sprite}, "drawMode": "Stretched",
          "size": list(size), "sortingOrder": order},
         # Swept against every body, so a flung limb cannot tunnel through a shut door or a plank.
-        {"type": "Rigidbody2D", "mass": mass, "angularDrag": 0.6, "drag": 0.05, "sleepMode": "NeverSleep",
+        {"type": "Rigidbody2D", "mass": mass, "angularDrag": PART_ANGULAR_DRAG, "drag": PART_DRAG, "sleepMode": "NeverSleep",
          "collisionDetectionMode": "Continuous"},
         collider(col),
     ]
     if parent is not None:
         components.append({"type": "HingeJoint2D", "connectedBody": {"ref": parent}, "anchor": list(anchor),
                            "useLimits": True, "limits": {"min": limits[0], "max": limits[1]},
-                           "breakForce": UNTOUCHED_BREAK})
+                           "useMotor": True, "motor": {"motorSpeed": 0, "maxMotorTorque": round(JOINT_FRICTION_PER_KG * mass, 1)}})
     stick = {"type": "StickManPart", "blood": {"ref": name + "/Blood"}, "_boneSprite": {"ref": name + "/Bone"}}
     if parent is not None:
         stick["joint"] = {"ref": name}
@@ -111,12 +122,13 @@ def static_block(name, sprite, size, tag=None, trigger=False, order=0, color=Non
     return obj
 
 
-def dynamic(name, sprite, size, mass, shape="box", tag=None, kinematic=False, order=5):
+def dynamic(name, sprite, size, mass, shape="box", tag=None, kinematic=False, order=5, angular_drag=None):
     col = ({"type": "CircleCollider2D", "radius": size[0] / 2} if shape == "circle"
            else {"type": "BoxCollider2D", "size": list(size)})
     obj = {"name": name, "components": [
         {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/" + sprite}, "drawMode": "Stretched", "size": list(size), "sortingOrder": order},
-        {"type": "Rigidbody2D", "mass": mass, "bodyType": "Kinematic" if kinematic else "Dynamic"},
+        dict({"type": "Rigidbody2D", "mass": mass, "bodyType": "Kinematic" if kinematic else "Dynamic"},
+             **({"angularDrag": angular_drag} if angular_drag is not None else {})),
         col]}
     if tag:
         obj["tag"] = tag
@@ -171,7 +183,7 @@ def main():
         {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/Hazards/saw"}, "drawMode": "Stretched", "size": [1.4, 1.4], "sortingOrder": 3},
         {"type": "Rigidbody2D", "bodyType": "Kinematic", "angularVelocity": -360},
         {"type": "CircleCollider2D", "radius": 0.66}]})
-    write("Anvil", dynamic("Anvil", "Hazards/anvil", (1.3, 0.9), 40, tag="Die", kinematic=True))
+    write("Anvil", dynamic("Anvil", "Hazards/anvil", (1.3, 0.9), 40, tag="Die", kinematic=True, angular_drag=ANVIL_ANGULAR_DRAG))
     write("Boulder", dynamic("Boulder", "Hazards/boulder", (1.2, 1.2), 30, shape="circle", tag="Die"))
     write("Crate", dynamic("Crate", "Props/crate", (0.9, 0.9), 8))
     write("Ball", dynamic("Ball", "Props/ball", (0.8, 0.8), 5, shape="circle"))
