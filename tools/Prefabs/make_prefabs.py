@@ -83,7 +83,8 @@ def part(name, sprite, bone, centre, size, col, mass, parent, anchor, limits):
             {"name": "Blood", "active": False, "position": [0, (anchor[1] if anchor else 0)], "components": [
                 {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/Blood/splat"}, "drawMode": "Stretched",
                  "size": [0.5, 0.5], "color": [1, 1, 1, 0.95], "sortingOrder": order + 2},
-                {"type": "ParticleBurst", "count": 18, "minSpeed": 1.5, "maxSpeed": 4.5, "lifetime": 0.9, "gravity": [0, -9],
+                {"type": "ParticleBurst", "count": 18, "minSpeed": 1.5, "maxSpeed": 4.5, "lifetime": 2.5, "gravity": [0, -9],
+                 "landOnSurfaces": True,  # the drops stay where they land until the level goes
                  "spread": 360, "startColor": "#D7263DFF", "endColor": "#8E1B2BFF", "startSize": 0.12, "endSize": 0.04,
                  "playOnAwake": True}]},
         ],

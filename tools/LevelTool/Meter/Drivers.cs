@@ -22,10 +22,10 @@ public interface IPointerDriver
 /// <summary>The play space the hand works in, clear of the HUD's buttons along the top.</summary>
 public static class PlaySpace
 {
-    public const float Left = -4.2f, Right = 4.2f, Bottom = -5.0f, Top = 4.6f;
+    public const float Left = -4.2f, Right = 4.2f, Bottom = -5.0f, Top = 3.2f;
 
     /// <summary>Above <see cref="Top"/> only the middle, between the HUD's button columns and under its caption, is play space.</summary>
-    public const float HighTop = 6.4f, HudLeft = -2.1f, HudRight = 2.8f;
+    public const float HighTop = 6.4f, HudLeft = -2.8f, HudRight = 2.8f;
 
     /// <summary>The frame the hand may start: after the stickman settles and, on an offer level, after NO, THANKS closes the popup.</summary>
     public static int FirstFrame(int level) => OpensOffer(level) ? CloseOfferAt + 15 : 30;

@@ -48,7 +48,7 @@ public sealed class Jobs
     {
         int column = index % CarryColumns, row = index / CarryColumns;
         float x = PlaySpace.Left + 0.3f + column * (PlaySpace.Right - PlaySpace.Left - 0.6f) / (CarryColumns - 1);
-        float y = PlaySpace.Bottom + 0.6f + row * (PlaySpace.Top - PlaySpace.Bottom - 0.6f) / (CarryRows - 1);
+        float y = PlaySpace.Bottom + 0.6f + row * (PlaySpace.Top + 1.4f - PlaySpace.Bottom - 0.6f) / (CarryRows - 1);
         return new Vector2(x, y);
     }
 

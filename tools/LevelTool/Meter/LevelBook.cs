@@ -22,6 +22,10 @@ public static class LevelBook
         [10] = new("test", ["Door"]),
         [11] = new("twist", ["Bridge", "Counterweight", "Ball", "Lever"]),
         [12] = new("finale", ["Anvil", "Seesaw"]),
+        [13] = new("twist", ["Plank"]),
+        [14] = new("teach", ["Boulder"]),
+        [15] = new("test", ["Urchin"]),
+        [16] = new("breather", []),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);

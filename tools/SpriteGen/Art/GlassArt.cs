@@ -12,7 +12,7 @@ internal static class GlassArt
 
     static void GlassCase(Image img)
     {
-        // Pale and see-through, with a frame at the sides and the foot and two shine strokes; no lid.
+        // Pale and see-through, with a frame at the sides and the foot and a shine stroke; no lid.
         Rgba glass = Rgba.Hex("#BFE3F2").WithAlpha(0.28), frame = Rgba.Hex("#7FB7CF");
         img.Fill(Shape.Rect(8, 8, 152, 248, 6), glass);
         foreach (Shape side in new[] { Shape.Rect(4, 6, 16, 250, 4), Shape.Rect(144, 6, 156, 250, 4), Shape.Rect(4, 238, 156, 250, 4) })
@@ -20,7 +20,7 @@ internal static class GlassArt
             img.Fill(side.Offset(2.5), Palette.Outline.WithAlpha(0.8));
             img.Fill(side, frame);
         }
-        img.Fill(Shape.Capsule(new Vec(36, 40), new Vec(36, 120), 4), Rgba.White.WithAlpha(0.55));
-        img.Fill(Shape.Capsule(new Vec(52, 52), new Vec(52, 90), 3), Rgba.White.WithAlpha(0.45));
+        // The shine runs the full height inside the left frame, so the case stretches without smearing it.
+        img.Fill(Shape.Rect(19, 14, 22, 242, 1), Rgba.White.WithAlpha(0.55));
     }
 }
