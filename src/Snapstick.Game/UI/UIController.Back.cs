@@ -6,6 +6,7 @@ public sealed partial class UIController
     /// <summary>Goes back one step; false when there is nowhere to go (the home screen).</summary>
     public bool OnBack()
     {
+        if (Services.Sdk.RewardedVideoOverlay.CloseShowing()) return true; // a video takes the key first, as on a phone
         if (fadeScreen is not null && fadeScreen.gameObject.activeSelf) return true; // a switch is under way
         // The prompts over the screens: the rate prompt and the settings close; the lose popup replays on its own.
         if (RateController.instance?.ratePopup is { } rate && rate.gameObject.activeSelf)
