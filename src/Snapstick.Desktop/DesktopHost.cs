@@ -63,6 +63,7 @@ public sealed class DesktopHost
         try
         {
             var session = build.Wait();
+            JitProfile.EnsureFolder(options.DataDir);
             StartupClock.Mark("scene");
             StartupClock.Beside("scene build", build.Milliseconds);
             var renderer = new SceneRenderer(backend);
