@@ -148,4 +148,14 @@ public class RatePromptTests
             Application.urlOpener = previous;
         }
     }
+
+    [Fact]
+    public void TheBackKeyClosesThePromptBeforeTheWinPopup()
+    {
+        var rig = WinAndWait(Store(6, 0, false), 6);
+        rig.Run(0.5f);
+        Assert.True(rig.Screens.OnBack());
+        Assert.False(Prompt(rig).gameObject.activeSelf);
+        Assert.True(rig.Screens.winPopup!.gameObject.activeSelf);
+    }
 }
