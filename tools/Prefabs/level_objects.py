@@ -48,7 +48,7 @@ def rope_parts(segments, link):
     return [
         {"type": "RopeCreator", "segmentsCount": segments, "PointA": {"ref": "A"}, "PointB": {"ref": "B"},
          "hingePrefab": {"asset": "Prefabs/" + link}},
-        {"type": "LineRenderer", "positionCount": 0, "startWidth": 0.12, "endWidth": 0.12,
+        {"type": "LineRenderer", "positionCount": 0, "startWidth": 0.16, "endWidth": 0.16,
          "startColor": "#FFFFFFFF", "endColor": "#FFFFFFFF", "sortingOrder": 4,
          "material": {"asset": "Shop/Line/Line"}},
         {"type": "RopeLine"},
