@@ -47,7 +47,14 @@ public static class ScreensBuilder
         shop.transform.SetAsLastSibling();
         ui.shopUnlockItem = ShopBuilder.BuildUnlockOffer(root, ui.gamePlay._unlockRandomItem);
         ui.crossAdsHome = ui.home.GetComponentInChildren<CrossAdsEvent>();
-        ui.crossAdsWinPopup = CrossAdsView.AddSlot(ui.winPopup.transform, "CrossAdsWin", new Vector2(0.5f, 0f), new Vector2(0f, 250f));
+        ui.crossAdsWinPopup = CrossAdsView.AddSlot(ui.winPopup.transform, "CrossAdsWin", new Vector2(0.5f, 0f), new Vector2(0f, 140f));
+
+        // The rate prompt opens over the win popup, with the dimming panel between them.
+        var rate = RatePopupBuilder.Build(root);
+        ui.panelPopup.transform.SetAsLastSibling();
+        rate.transform.SetAsLastSibling();
+        var rateController = EngineObject.FindObjectOfType<RateController>();
+        if (rateController is not null) rateController.ratePopup = rate;
 
         var capture = Stretch("CaptureCanvas", root);
         Caption(Anchored("Watermark", capture, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(900f, 90f)),

@@ -1,5 +1,6 @@
 using Snapstick.Engine.Core;
 using Snapstick.Engine.Rendering;
+using Snapstick.Engine.Tweening;
 using Snapstick.Game.Core;
 using Snapstick.Game.UI;
 
@@ -52,7 +53,12 @@ public sealed class ShopListenEvent : Behaviour
         {
             var color = ShopPopup.CurrentSkinColor();
             for (int i = 0; i < _skinRenderer.Count; i++)
-                if (_skinRenderer[i] is { } sprite) sprite.color = color;
+            {
+                if (_skinRenderer[i] is not { } sprite) continue;
+                // A hurt part fading back to the old skin would end on it: the fade is finished first.
+                Tweens.Kill(sprite, complete: true);
+                sprite.color = color;
+            }
             return;
         }
         if (_lineRenderer is null) return;

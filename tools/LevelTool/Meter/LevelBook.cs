@@ -26,6 +26,10 @@ public static class LevelBook
         [14] = new("teach", ["Boulder"]),
         [15] = new("test", ["Urchin"]),
         [16] = new("breather", []),
+        [17] = new("teach", []),
+        [18] = new("test", []),
+        [19] = new("twist", ["Plank"]),
+        [20] = new("finale", ["Trapdoor"]),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
