@@ -36,12 +36,15 @@ public sealed class DesktopHost
             Screen.SetResolution(options.Width, options.Height);
             Application.urlOpener = BrowserOpener.Open;
             var build = new SceneBuild(options);
+            // The font's glyphs need no GL either: rasterised meanwhile, uploaded once the window exists.
+            var font = Task.Run(() => RaylibDrawBackend.RasteriseFont(AssetPaths.Root));
             if (!OpenWindow())
             {
                 build.Abandon();
+                font.Wait();
                 return ExitNoWindow;
             }
-            return RunInWindow(build);
+            return RunInWindow(build, font);
         }
         finally
         {
@@ -50,13 +53,13 @@ public sealed class DesktopHost
         }
     }
 
-    int RunInWindow(SceneBuild build)
+    int RunInWindow(SceneBuild build, Task<FontAtlas?> font)
     {
         WindowIcon.Set(AssetPaths.Root);
         var screen = Raylib.LoadRenderTexture(Screen.width, Screen.height);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         StartupClock.Mark("window");
-        var backend = new RaylibDrawBackend(AssetPaths.Root);
+        var backend = new RaylibDrawBackend(AssetPaths.Root, font.GetAwaiter().GetResult());
         StartupClock.Mark("font");
         var audio = new RaylibAudioBackend();
         StartupClock.Mark("audio");
@@ -64,6 +67,7 @@ public sealed class DesktopHost
         try
         {
             var session = build.Wait();
+            JitProfile.EnsureFolder(options.DataDir);
             StartupClock.Mark("scene");
             StartupClock.Beside("scene build", build.Milliseconds);
             var renderer = new SceneRenderer(backend);
@@ -138,7 +142,9 @@ public sealed class DesktopHost
         int frameRate = Application.targetFrameRate;
         bool minimized = false;
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        // Ctrl+C or a request to end quits like the window's close button, while frames run; after, they end the process as usual.
+        using var quit = new QuitSignal();
+        while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window?.ToggleFullScreen();
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) UIController.instance?.OnBack();

@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupClock.Start();
+        JitProfile.Start(args);
         if (!GameOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Snapstick: {error}");
@@ -20,7 +21,6 @@ public static class Program
         }
         StartupClock.Mark("options");
         if (options.Headless) return GameSession.RunHeadless(options);
-        JitProfile.Start(options.DataDir);
         return new DesktopHost(options).Run();
     }
 }

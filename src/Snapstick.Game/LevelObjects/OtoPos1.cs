@@ -1,4 +1,5 @@
 using Snapstick.Engine.Core;
+using Snapstick.Game.Gameplay;
 
 namespace Snapstick.Game.LevelObjects;
 
@@ -16,6 +17,9 @@ public sealed class OtoPos1 : Behaviour
     public Transform? pos1;
 
     float startedAt;
+    LevelContent? level;
+
+    protected override void Awake() => level = GetComponentInParent<LevelContent>();
 
     protected override void Start()
     {
@@ -34,6 +38,9 @@ public sealed class OtoPos1 : Behaviour
     {
         var pool = PoolingTrapOto.instance;
         if (pool is null || pool.destroyed) return;
+        // A spawner whose level has just been replaced (it goes at the end of the frame) sends out no more cars.
+        var game = GameController.instance;
+        if (level is not null && game is not null && !ReferenceEquals(game.currentLevel, level)) return;
         var car = pool.getPoolOb();
         if (car is null) return;
         if (pos1 is not null) car.transform.position = pos1.position;

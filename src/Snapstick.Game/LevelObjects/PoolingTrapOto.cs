@@ -1,5 +1,6 @@
 using Snapstick.Engine.Assets;
 using Snapstick.Engine.Core;
+using Snapstick.Game.Gameplay;
 
 namespace Snapstick.Game.LevelObjects;
 
@@ -16,16 +17,25 @@ public sealed class PoolingTrapOto : Behaviour
     public int amountToPool = 10;
     public Template? otoPrefab;
 
+    LevelContent? level;
+
     protected override void Awake()
     {
-        if (instance is null || instance.destroyed) instance = this;
+        level = GetComponentInParent<LevelContent>();
+        if (instance is null || Gone(instance)) instance = this;
+    }
+
+    // A level loaded in place of another wakes while the old level (and its pool) waits to be destroyed at
+    // the end of the frame: a pool whose level is no longer the one being played counts as gone.
+    static bool Gone(PoolingTrapOto pool)
+    {
+        if (pool.destroyed) return true;
+        var game = GameController.instance;
+        return pool.level is not null && game is not null && !ReferenceEquals(game.currentLevel, pool.level);
     }
 
     protected override void Start()
     {
-        // A level loaded in place of another wakes while the old level's pool is still registered (it goes at
-        // the end of that frame); by the next frame it has gone, so the new pool takes its place here.
-        if (instance is null || instance.destroyed) instance = this;
         if (otoPrefab is null)
         {
             Log.Warning($"car pool '{name}' has no otoPrefab; it makes no cars");

@@ -37,9 +37,22 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
     /// <summary>Entries of the last list that was not empty; entries above it are never shown.</summary>
     public int CrossAdsTotal
     {
-        get => PlayerPrefs.GetInt(CROSS_ADS_TOTAL, 0);
+        get
+        {
+            // The home screen walks every position up to the saved count: a damaged count of two
+            // billion would hold it for minutes.
+            int total = PlayerPrefs.GetInt(CROSS_ADS_TOTAL, 0);
+            if (total is >= 0 and <= MaxEntries) return total;
+            int kept = Math.Clamp(total, 0, MaxEntries);
+            Log.Warning($"{CROSS_ADS_TOTAL} holds {total.ToString(CultureInfo.InvariantCulture)}, which no promotion list has; using {kept.ToString(CultureInfo.InvariantCulture)}");
+            PlayerPrefs.SetInt(CROSS_ADS_TOTAL, kept);
+            return kept;
+        }
         set => PlayerPrefs.SetInt(CROSS_ADS_TOTAL, value);
     }
+
+    /// <summary>The most entries a saved promotion count is taken to mean.</summary>
+    public const int MaxEntries = 1000;
 
     /// <summary>Where the clips are kept: the data folder, "cache" and the entry's number.</summary>
     public string VideoCachePath => Application.persistentDataPath + "/cache{0}.mp4";

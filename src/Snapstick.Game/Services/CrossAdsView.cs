@@ -55,7 +55,7 @@ public static class CrossAdsView
 
         var content = Stretch("Content", frame);
         view.objCrossAds = content.gameObject;
-        var picture = Anchored("Video", content, new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(304f, 171f));
+        var picture = Anchored("Video", content, new Vector2(0.5f, 1f), new Vector2(0f, -99f), new Vector2(276f, 155f));
         var image = Picture(picture, null, Color.white, raycastTarget: false);
         image.SetTexture(texture);
         view.videoImage = image;

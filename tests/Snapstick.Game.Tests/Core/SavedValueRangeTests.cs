@@ -115,4 +115,20 @@ public class SavedValueRangeTests
         Assert.Empty(log.Errors);
         Assert.Single(log.At(LogLevel.Warning), w => w.Contains(key));
     }
+
+    // The home screen shows the promotion slot, which walks every saved position up to the count.
+    [Theory]
+    [InlineData(2147483647, 1000)]
+    [InlineData(-3, 0)]
+    public void ADamagedPromotionCountIsHeldToWhatAListCanHold(int stored, int expected)
+    {
+        using var folder = new SavedFolder(ints: $"\"CROSS_ADS_TOTAL\":{stored},\"FirstOpenKey\":0");
+        using var store = PreferencesStore.Open(folder.Path);
+        using var log = Log.Capture();
+        var rig = GameRig.Start(store);
+        rig.Run(1f);
+        Assert.True(rig.Screens.home!.gameObject.activeSelf);
+        Assert.Contains("CROSS_ADS_TOTAL", Assert.Single(log.At(LogLevel.Warning), w => w.Contains("CROSS_ADS_TOTAL")));
+        Assert.Equal(expected, store.GetInt("CROSS_ADS_TOTAL"));
+    }
 }

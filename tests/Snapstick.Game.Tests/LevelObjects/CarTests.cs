@@ -86,10 +86,29 @@ public class CarSpawnerTests
         Assert.InRange(rig.Session.Loop.Scene.Routines.Count, 0, routines + 12);
         Assert.Equal(10, Cars().Count);
 
-        // Leaving the level takes its cars with it.
+        // Leaving the level takes its cars with it; the level loaded in its place has its own pool, which
+        // takes over at once although the old one is still there while the new level wakes.
         rig.Game.LoadLevel(1);
         rig.RunFrames(2);
         Assert.Equal(10, Cars().Count);
         Assert.All(pool.pools, c => Assert.True(c.destroyed));
+        Assert.NotSame(pool, PoolingTrapOto.instance);
+        Assert.Equal(1, Cars().Count(c => c.activeSelf));
+    }
+
+    [Fact]
+    public void ASpawnPointThatStartsBeforeThePoolFindsNoCarAtStartButReleasesFromFiveSecondsOn()
+    {
+        // The spawn point's object comes first in the level, so it starts before the pool has made its cars.
+        var (sandbox, rig) = SandboxLevel.Start(
+            "{ 'name': 'Spawn', 'position': [3.5, -4.4], 'components': [ { 'type': 'OtoPos1', 'pos1': { 'ref': 'Spawn' } } ] }, " +
+            "{ 'name': 'Pool', 'components': [ { 'type': 'PoolingTrapOto', 'otoPrefab': { 'asset': 'Prefabs/PoolCar' } } ] }",
+            stickman: false);
+        using var _ = sandbox;
+        rig.Run(4.5f);
+        Assert.Equal(10, Cars().Count);
+        Assert.Equal(0, Cars().Count(c => c.activeSelf));
+        rig.Run(0.7f);
+        Assert.True(Cars().Count(c => c.activeSelf) > 0);
     }
 }

@@ -56,6 +56,29 @@ public class ChaserTests
     }
 
     [Fact]
+    public void DraggedAcrossTheZoneHeIsFollowedAndTheChaserTurnsAsHePasses()
+    {
+        // The zone spans the floor; the chaser waits high on the left, his chest is what it chases.
+        var (sandbox, rig) = SandboxLevel.Start(
+            "{ 'template': 'Prefabs/ChaseZone', 'name': 'Zone', 'position': [0, -2], 'overrides': { '.': { 'BoxCollider2D': { 'size': [9, 7] } }, 'Chaser': { 'position': [-2.5, 2], 'TrapFollow': { 'player': { 'ref': 'StickMan/Chest' }, 'speed': 1 } }, 'Post': { 'position': [-2.5, 2] } } }");
+        using var _ = sandbox;
+        var chaser = Find(rig, "Zone/Chaser");
+        var chest = rig.Part("Chest").transform;
+        rig.Run(1f);
+        Assert.True(chaser.GetComponent<TrapFollow>()!.chase);
+        Assert.True(chaser.localScale.X > 0f);
+        rig.Press(new Vector2(chest.position.X, chest.position.Y));
+        rig.DragTo(new Vector2(-3.6f, 0f), 40);
+        rig.RunFrames(10);
+        Assert.True(chest.position.X < chaser.position.X, $"he is at {chest.position}, the chaser at {chaser.position}");
+        Assert.True(chaser.localScale.X < 0f);
+        rig.DragTo(new Vector2(2.5f, 0f), 60);
+        rig.RunFrames(10);
+        Assert.True(chaser.localScale.X > 0f);
+        Assert.True(chaser.position.X > -2.3f, $"the chaser stayed at {chaser.position}");
+    }
+
+    [Fact]
     public void TheFirstPartToLeaveCallsTheChaseOffThoughOthersAreStillInside()
     {
         var (sandbox, rig) = SandboxLevel.Start(Level +

@@ -64,6 +64,12 @@ public static class ShopPointer
     public static void TapAndWatch(this GameRig rig, Component target, Func<bool> rewarded)
     {
         rig.Tap(target);
+        rig.WatchVideo(rewarded);
+    }
+
+    /// <summary>Watches the video just asked for to its end and waits until <paramref name="rewarded"/> holds.</summary>
+    public static void WatchVideo(this GameRig rig, Func<bool> rewarded)
+    {
         var overlay = rig.AwaitVideo();
         rig.Run(RewardedVideoOverlay.DefaultSeconds + 0.2f);
         Assert.True(overlay.isWatched);

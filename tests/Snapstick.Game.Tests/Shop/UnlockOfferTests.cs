@@ -164,6 +164,7 @@ public class UnlockOfferTests
     public void TakingTheHudButtonsOfferHidesItUntilTheHudOpensAgain()
     {
         using var data = new ServicesRig(withServices: false);
+        using var device = RecordingDevice.Open();
         var rig = GameRig.InLevel(1);
         rig.LetVideosLoad();
         var button = rig.Screens.gamePlay!._unlockRandomItem!;
@@ -171,7 +172,10 @@ public class UnlockOfferTests
         var line = button._currentLineItem;
         var skin = button._currentSkinItem;
         var shop = rig.Shop();
-        rig.TapAndWatch(button, () => line is not null ? shop.CurrentLine == line : shop.CurrentSkin == skin);
+        device.Recorder.Clear();
+        rig.Tap(button);
+        Assert.Single(device.Recorder.Events, e => e.Kind == AudioEventKind.Play && e.Clip?.name == "getRewardBt");
+        rig.WatchVideo(() => line is not null ? shop.CurrentLine == line : shop.CurrentSkin == skin);
 
         Assert.False(button.gameObject.activeSelf);
         rig.Run(2f);
