@@ -34,6 +34,10 @@ public static class LevelBook
         [22] = new("test", []),
         [23] = new("twist", []),
         [24] = new("breather", []),
+        [25] = new("teach", ["Trapdoor", "Fireball"]),
+        [26] = new("test", ["Trapdoor", "Fireball"]),
+        [27] = new("twist", ["Trapdoor", "Fireball"]),
+        [28] = new("breather", []),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
