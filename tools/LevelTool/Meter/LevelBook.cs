@@ -34,6 +34,8 @@ public static class LevelBook
         [22] = new("test", []),
         [23] = new("twist", []),
         [24] = new("breather", []),
+        // Chapter three, from its finale down.
+        [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
