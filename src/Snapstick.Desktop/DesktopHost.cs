@@ -35,12 +35,15 @@ public sealed class DesktopHost
             Screen.SetResolution(options.Width, options.Height);
             Application.urlOpener = BrowserOpener.Open;
             var build = new SceneBuild(options);
+            // The font's glyphs need no GL either: rasterised meanwhile, uploaded once the window exists.
+            var font = Task.Run(() => RaylibDrawBackend.RasteriseFont(AssetPaths.Root));
             if (!OpenWindow())
             {
                 build.Abandon();
+                font.Wait();
                 return ExitNoWindow;
             }
-            return RunInWindow(build);
+            return RunInWindow(build, font);
         }
         finally
         {
@@ -49,13 +52,13 @@ public sealed class DesktopHost
         }
     }
 
-    int RunInWindow(SceneBuild build)
+    int RunInWindow(SceneBuild build, Task<FontAtlas?> font)
     {
         WindowIcon.Set(AssetPaths.Root);
         var screen = Raylib.LoadRenderTexture(Screen.width, Screen.height);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         StartupClock.Mark("window");
-        var backend = new RaylibDrawBackend(AssetPaths.Root);
+        var backend = new RaylibDrawBackend(AssetPaths.Root, font.GetAwaiter().GetResult());
         StartupClock.Mark("font");
         var audio = new RaylibAudioBackend();
         StartupClock.Mark("audio");

@@ -17,9 +17,6 @@ namespace Snapstick.Desktop;
 /// </summary>
 public sealed unsafe class RaylibDrawBackend : IDrawBackend, IRenderTargetBackend, IDisposable
 {
-    /// <summary>The size glyphs are rasterised at; texts of any size are scaled from it.</summary>
-    public const int FontBaseSize = 128;
-
     sealed class LoadedTexture
     {
         public RaylibTexture texture;
@@ -41,11 +38,16 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IRenderTargetBacken
     readonly bool ownFont;
     RenderTexture2D screen;
 
-    public RaylibDrawBackend(string assetRoot)
+    /// <summary>Draws with pictures from <paramref name="assetRoot"/> and the game's font from <paramref name="atlas"/> (raylib's own when null).</summary>
+    public RaylibDrawBackend(string assetRoot, FontAtlas? atlas)
     {
         this.assetRoot = assetRoot;
-        (font, ownFont) = LoadFont(Path.Combine(assetRoot, "Fonts", "snapstick.ttf"), Path.Combine(assetRoot, "Fonts", "codepoints.txt"));
+        (font, ownFont) = LoadFont(atlas);
     }
+
+    /// <summary>Rasterises the game's font from the assets folder; see <see cref="FontAtlas.Rasterise"/>.</summary>
+    public static FontAtlas? RasteriseFont(string assetRoot) =>
+        FontAtlas.Rasterise(Path.Combine(assetRoot, "Fonts", "snapstick.ttf"), Path.Combine(assetRoot, "Fonts", "codepoints.txt"));
 
     /// <summary>Starts a frame drawn into the game's screen texture (already begun by the host).</summary>
     public void BeginFrame(RenderTexture2D screenTexture)
@@ -252,69 +254,17 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IRenderTargetBacken
         return bytes;
     }
 
-    static (Font font, bool own) LoadFont(string fontPath, string codepointsPath)
+    static (Font font, bool own) LoadFont(FontAtlas? atlas)
     {
-        if (!File.Exists(fontPath) || !File.Exists(codepointsPath))
-        {
-            Log.Warning($"font {fontPath} or its code points are missing; texts use raylib's default font (no Chinese)");
-            return (Raylib.GetFontDefault(), false);
-        }
-        var codepoints = new List<int>();
-        var seen = new HashSet<int>();
-        foreach (var line in File.ReadLines(codepointsPath))
-        {
-            var text = line.Trim();
-            if (text.Length == 0 || text.StartsWith('#')) continue;
-            if (text.StartsWith("U+", StringComparison.OrdinalIgnoreCase)) text = text[2..];
-            if (int.TryParse(text, System.Globalization.NumberStyles.HexNumber, null, out int codepoint) && seen.Add(codepoint))
-                codepoints.Add(codepoint);
-        }
-        var font = Rasterise(fontPath, codepoints.ToArray());
+        if (atlas is null) return (Raylib.GetFontDefault(), false);
+        var font = atlas.Upload();
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
         {
-            Log.Warning($"font {fontPath} cannot be read; texts use raylib's default font (no Chinese)");
+            Log.Warning("the game's font cannot be made; texts use raylib's default font (no Chinese)");
             return (Raylib.GetFontDefault(), false);
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);
-    }
-
-    /// <summary>
-    /// Rasterises the glyphs into an atlas as raylib's <c>LoadFontEx</c> does, but builds the atlas's
-    /// mipmaps on the CPU before the one upload: asking the GL driver for them afterwards took about
-    /// 100 ms under a software GL, nearly all of the font's start-up, against a few ms this way.
-    /// </summary>
-    static Font Rasterise(string fontPath, int[] codepoints)
-    {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(fontPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return default;
-        }
-        const int padding = 4; // raylib's own padding for TrueType glyphs
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, FontBaseSize, points, codepoints.Length, FontType.Default);
-        if (glyphs is null) return default;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontBaseSize, padding, 0);
-        Raylib.ImageMipmaps(&atlas);
-        var font = new Font
-        {
-            BaseSize = FontBaseSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = padding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        Raylib.UnloadImage(atlas);
-        return font;
     }
 
     static RaylibColor ToRaylib(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));

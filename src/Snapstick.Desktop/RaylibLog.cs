@@ -44,21 +44,29 @@ internal static unsafe class RaylibLog
     /// <summary>Keeps lines back until <see cref="Release"/>.</summary>
     public static void Hold()
     {
-        held.Clear();
-        holding = true;
+        lock (held)
+        {
+            held.Clear();
+            holding = true;
+        }
     }
 
     /// <summary>Stops holding lines; with <paramref name="write"/> the held ones go to the log, else they are returned.</summary>
     public static IReadOnlyList<string> Release(bool write)
     {
-        holding = false;
-        var lines = new string[held.Count];
-        for (int i = 0; i < held.Count; i++)
+        (TraceLogLevel Level, string Text)[] taken;
+        lock (held)
         {
-            lines[i] = held[i].Text;
-            if (write) Write(held[i].Level, held[i].Text);
+            holding = false;
+            taken = held.ToArray();
+            held.Clear();
         }
-        held.Clear();
+        var lines = new string[taken.Length];
+        for (int i = 0; i < taken.Length; i++)
+        {
+            lines[i] = taken[i].Text;
+            if (write) Write(taken[i].Level, taken[i].Text);
+        }
         return lines;
     }
 
@@ -115,10 +123,14 @@ internal static unsafe class RaylibLog
                 stop(message);
                 return;
             }
-            if (holding)
+            // The font is rasterised on a worker thread while the window opens: its lines may come from there.
+            lock (held)
             {
-                held.Add(((TraceLogLevel)level, message));
-                return;
+                if (holding)
+                {
+                    held.Add(((TraceLogLevel)level, message));
+                    return;
+                }
             }
             Write((TraceLogLevel)level, message);
         }
