@@ -8,9 +8,11 @@
 #   release  the release folder (tools/release/make-release.sh) against the bare window published
 #            the same way (self-contained, ReadyToRun)
 #
-# LEVEL picks the level of the memory runs (default 3, the heaviest measured). Without a display it
-# runs itself under xvfb-run. One warm-up run of each comes first and is not counted; the game keeps
-# one data folder for all its runs, as a player's second start would.
+# The start-up runs start the game as a player does, with no options, and end it once its first frame
+# is logged; the bare window draws one frame and quits. The memory runs give the game --level and
+# --frames. LEVEL picks that level (default 3, the heaviest measured). Without a display it runs
+# itself under xvfb-run. One warm-up run of each comes first and is not counted; the game keeps one
+# data folder for all its runs, as a player's second start would.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 mode=${1:-dev}
@@ -57,17 +59,35 @@ figures() {
 # a/b to two places, or "-" when either figure is missing (a run that did not reach its first frame).
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { print (a != "-" && b != "-" && b + 0 > 0) ? sprintf("%.2f", a / b) : "-" }'; }
 
+# One start as a player makes it, with no options (the data folder comes from SNAPSTICK_DATA_DIR):
+# waits for the first-frame line, then ends the program and everything it started (its own process
+# group) and prints "<ms since Main> -".
+player_start() {
+    local log="$work/start.log" pid i
+    : >"$log"
+    SNAPSTICK_DATA_DIR="$data" setsid "$@" >"$log" 2>&1 &
+    pid=$!
+    for ((i = 0; i < 600; i++)); do
+        grep -q "first frame after" "$log" && break
+        kill -0 "$pid" 2>/dev/null || break
+        sleep 0.05
+    done
+    kill -TERM -- "-$pid" 2>/dev/null || true
+    wait "$pid" 2>/dev/null || true
+    figures cat "$log"
+}
+
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 echo "warm-up (not counted)"
 figures "${bare[@]}" 1 >/dev/null
-figures "${game[@]}" --data-dir "$data" --frames 1 >/dev/null
+player_start "${game[@]}" >/dev/null
 
 printf '%-4s %14s %14s %8s %12s %12s %8s\n' run "bare start ms" "game start ms" ratio "bare peak MB" "game peak MB" ratio
 : >"$work/rows"
 for ((run = 1; run <= runs; run++)); do
     read -r bare_start _ < <(figures "${bare[@]}" 1)
-    read -r game_start _ < <(figures "${game[@]}" --data-dir "$data" --frames 1)
+    read -r game_start _ < <(player_start "${game[@]}")
     read -r _ bare_peak < <(figures "${bare[@]}" "$frames")
     read -r _ game_peak < <(figures "${game[@]}" --data-dir "$data" --level "$level" --frames "$frames")
     start_ratio=$(ratio "$game_start" "$bare_start")
