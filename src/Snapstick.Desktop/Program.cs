@@ -9,6 +9,12 @@ public static class Program
     {
         StartupClock.Start();
         JitProfile.Start(args);
+        // A player's start has no options, and building the parser costs 10-20 ms of the start-up.
+        if (args.Length == 0)
+        {
+            StartupClock.Mark("options");
+            return Run(new GameOptions());
+        }
         var line = new GameCommandLine();
         line.Root.SetAction(result => Run(line.Read(result)));
         var parsed = line.Parse(args);
