@@ -140,7 +140,9 @@ public sealed class DesktopHost
         int frameRate = Application.targetFrameRate;
         bool minimized = false;
         int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        // Ctrl+C or a request to end quits like the window's close button, while frames run; after, they end the process as usual.
+        using var quit = new QuitSignal();
+        while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) UIController.instance?.OnBack();
