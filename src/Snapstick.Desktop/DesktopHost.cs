@@ -2,6 +2,7 @@ using Snapstick.Game.Hosting;
 using System.Numerics;
 using Raylib_cs;
 using Snapstick.Engine.Core;
+using Snapstick.Engine.Prefs;
 using Snapstick.Engine.Platform;
 using Snapstick.Engine.Assets;
 using Snapstick.Engine.Audio;
@@ -22,8 +23,8 @@ public sealed class DesktopHost
     /// <summary>Exit codes of <see cref="Run"/>.</summary>
     public const int ExitOk = 0, ExitNoWindow = 2, ExitScreenshotFailed = 3;
 
-    const int MaxWindowHeight = 960;
     readonly GameOptions options;
+    WindowKeeper? window;
 
     public DesktopHost(GameOptions options) => this.options = options;
 
@@ -84,6 +85,7 @@ public sealed class DesktopHost
             AudioSystem.Backend = SilentAudioBackend.Instance;
             backend.Dispose();
             Raylib.UnloadRenderTexture(screen);
+            window?.Save();
             Raylib.CloseWindow();
             // The window goes first: closing the audio device waits for the sound server to drain
             // (PulseAudio takes nearly two seconds), which the player should not see.
@@ -104,10 +106,9 @@ public sealed class DesktopHost
         RaylibLog.Install();
         RaylibLog.Hold();
         RaylibLog.WindowFailed = WindowFailed;
-        // Show the portrait screen at its own size, smaller when it is taller than most displays.
-        float fit = MathF.Min(1f, (float)MaxWindowHeight / options.Height);
+        window = new WindowKeeper(DataFolder.Resolve(options.DataDir), options.Width, options.Height, display.WorkArea());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow((int)(options.Width * fit), (int)(options.Height * fit), "Snapstick");
+        Raylib.InitWindow(window.Width, window.Height, "Snapstick");
         RaylibLog.WindowFailed = null;
         if (!Raylib.IsWindowReady())
         {
@@ -117,7 +118,8 @@ public sealed class DesktopHost
             return false;
         }
         RaylibLog.Release(write: true);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        window.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         return true;
@@ -144,7 +146,7 @@ public sealed class DesktopHost
         using var quit = new QuitSignal();
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window?.ToggleFullScreen();
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) UIController.instance?.OnBack();
             if (Raylib.IsKeyPressed(KeyboardKey.F2))
                 SaveScreenshot(screen, Path.Combine(Application.persistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
@@ -187,7 +189,7 @@ public sealed class DesktopHost
                 StartupClock.Mark("first frame");
                 Log.Info(StartupClock.Summary());
             }
-            if (options.Frames is { } last && frames >= last)
+            if (session.FrameLimit is { } last && frames >= last)
                 return options.ScreenshotPath is null ? ExitOk : SaveScreenshot(screen, options.ScreenshotPath);
         }
         return ExitOk;

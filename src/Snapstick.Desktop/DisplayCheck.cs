@@ -50,6 +50,57 @@ internal sealed unsafe class DisplayCheck : IDisposable
         return new DisplayCheck(x11, connection);
     }
 
+    /// <summary>
+    /// The desktop's work area (the screen less its panels, as the window manager tells it), or the whole
+    /// screen where no window manager says; null where there is no X display to ask.
+    /// </summary>
+    public DesktopRect? WorkArea()
+    {
+        if (connection == IntPtr.Zero) return null;
+        try
+        {
+            var defaultScreen = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+            var displayWidth = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+            var displayHeight = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
+            int screen = defaultScreen(connection);
+            var whole = new DesktopRect(0, 0, displayWidth(connection, screen), displayHeight(connection, screen));
+            return ReadWorkArea(whole) ?? whole;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    // _NET_WORKAREA on the root window: x, y, width and height of each desktop, as C longs.
+    DesktopRect? ReadWorkArea(DesktopRect whole)
+    {
+        const nuint Cardinal = 6; // XA_CARDINAL
+        var root = (delegate* unmanaged[Cdecl]<IntPtr, nuint>)NativeLibrary.GetExport(x11, "XDefaultRootWindow");
+        var internAtom = (delegate* unmanaged[Cdecl]<IntPtr, byte*, int, nuint>)NativeLibrary.GetExport(x11, "XInternAtom");
+        var getProperty = (delegate* unmanaged[Cdecl]<IntPtr, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)
+            NativeLibrary.GetExport(x11, "XGetWindowProperty");
+        var free = (delegate* unmanaged[Cdecl]<void*, int>)NativeLibrary.GetExport(x11, "XFree");
+        nuint atom;
+        fixed (byte* name = "_NET_WORKAREA\0"u8) atom = internAtom(connection, name, 1);
+        if (atom == 0) return null;
+        nuint type, items, after;
+        int format;
+        byte* data = null;
+        if (getProperty(connection, root(connection), atom, 0, 4, 0, Cardinal, &type, &format, &items, &after, &data) != 0) return null;
+        try
+        {
+            if (data is null || format != 32 || items < 4) return null;
+            var values = (nint*)data; // format 32 comes as C longs
+            var area = new DesktopRect((int)values[0], (int)values[1], (int)values[2], (int)values[3]);
+            return area.Width > 0 && area.Height > 0 && area.Width <= whole.Width * 4 ? area : null;
+        }
+        finally
+        {
+            if (data is not null) free(data);
+        }
+    }
+
     /// <summary>Closes the test connection; call once the window exists (or has failed).</summary>
     public void Dispose()
     {

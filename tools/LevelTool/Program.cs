@@ -12,6 +12,7 @@ namespace Snapstick.LevelTool;
 ///   check N                                          replays the saved solution and waits 5 s without input
 ///   watch N ["script"]                               prints the stickman's joints while a drag plays
 ///   meter N|A-B [attempts] [--wins DIR]              measures levels with the random player and the probes
+///   record "script" FILE.json                        writes a drag script as a pointer recording (for --replay)
 ///   sheet A B FILE.png                               lays the start screens of levels A to B on one picture
 /// </summary>
 public static class Program
@@ -36,6 +37,10 @@ public static class Program
             case "meter-worker" when args.Length >= 5:
                 return Meter.DifficultyMeter.Work(int.Parse(args[1], inv), int.Parse(args[2], inv), int.Parse(args[3], inv),
                     int.Parse(args[4], inv), args.Length > 5 ? args[5] : null);
+            case "record" when args.Length == 3:
+                // Writes a drag script as a pointer recording, to watch in the window with --replay.
+                DragScript.ToRecording(args[1]).Save(args[2]);
+                return 0;
             case "sheet" when args.Length == 4:
                 return ContactSheet.Make(int.Parse(args[1], inv), int.Parse(args[2], inv), args[3]);
         }

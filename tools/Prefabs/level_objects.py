@@ -177,6 +177,180 @@ def spinner(name, sprite_path, size, collider, tag=None, speed=0.4):
     return obj
 
 
+# ----- group 3: bombs and blasts, water, shaking traps -----
+
+def bomb(name, force, modifier):
+    # AddForceBomb throws the bodies; TrapBoom plays the blast's sound and animation and swaps the bomb's
+    # drawing for the explosion. Touching it (its trigger) sets it off, once.
+    return {"name": name, "components": [
+        circle(0.5, trigger=True),
+        {"type": "AddForceBomb", "implosionForce": force, "implosionRadius": 3, "upwardsModifier": modifier},
+        {"type": "AudioSource", "clip": {"asset": "Sounds/boom"}, "playOnAwake": False},
+        {"type": "SkeletonAnimation", "skeletonData": {"asset": "Skeletons/bomb"}},
+        {"type": "TrapBoom", "BoomFxShow": [{"ref": "Blast"}], "BoomFxHide": {"ref": "Body"},
+         "amin": {"ref": "."}, "animOld": "idle", "animNew": "boom"},
+    ], "children": [
+        {"name": "Body", "components": [sprite("Hazards/bomb_lit", (1.1, 1.1), order=5)]},
+        {"name": "Blast", "active": False, "components": [
+            sprite("Hazards/explosion", (2.4, 2.4), order=30),
+            {"type": "ParticleBurst", "count": 24, "minSpeed": 2, "maxSpeed": 6, "lifetime": 0.8, "gravity": [0, -3],
+             "spread": 360, "startColor": "#FFA53AFF", "endColor": "#26262E00", "startSize": 0.22, "endSize": 0.06,
+             "sortingOrder": 31, "playOnAwake": True}]},
+    ]}
+
+
+BOMB_SKELETON = {"animations": {
+    "idle": {"duration": 0.8, "timelines": [
+        {"path": "Body", "scale": [[0, 1, 1], [0.4, 1.06, 1.06], [0.8, 1, 1]]}]},
+    "boom": {"duration": 0.9, "timelines": [
+        {"path": "Blast", "scale": [[0, 0.3, 0.3], [0.2, 1.3, 1.3], [0.9, 1.5, 1.5]], "alpha": [[0, 1], [0.35, 1], [0.9, 0]]}]},
+}}
+
+
+def shock_puddle():
+    # Touch the tap and its water pours onto the floor below: an electrified pool, tagged "Heo".
+    return {"name": "ShockPuddle", "children": [
+        {"name": "Tap", "components": [
+            sprite("Props/tap", (1.28, 1.12), order=4),
+            box((1.2, 0.5), offset=(-0.1, 0.14)),
+            {"type": "TrapBonCau", "WaterBonCau": {"ref": "Water"}}]},
+        {"name": "Water", "tag": "Heo", "active": False, "position": [0.3, -2.6], "components": [
+            sprite("Hazards/puddle", (2.4, 0.6), order=3),
+            box((2.2, 0.3), trigger=True),
+            {"type": "AudioSource", "clip": {"asset": "Sounds/waterGush"}}]},
+    ]}
+
+
+def bush():
+    # Brush past it and it shakes and sheds leaves; a solid bump only shakes it.
+    return {"name": "Bush", "components": [
+        box((1.7, 1.2), trigger=True),
+        {"type": "DoshakeTRap", "Fx_lacay": {"ref": "Leaves"}, "shake": {"ref": "Look"},
+         "effectDuration": 0.4, "shakeStrength": 0.1},
+    ], "children": [
+        {"name": "Look", "components": [sprite("Scenery/bush", (1.92, 1.44), order=2)]},
+        {"name": "Leaves", "active": False, "position": [0, 0.4], "components": [
+            {"type": "ParticleBurst", "count": 14, "minSpeed": 0.5, "maxSpeed": 2, "lifetime": 1.4, "gravity": [0, -2.5],
+             "direction": 90, "spread": 160, "startColor": "#6DBE5AFF", "endColor": "#4A9A3E00", "startSize": 0.12,
+             "endSize": 0.08, "shape": "Square", "spin": 240, "sortingOrder": 8, "playOnAwake": True},
+            {"type": "AudioSource", "clip": {"asset": "Sounds/rustle"}}]},
+    ]}
+
+
+def shake_shelf():
+    # A teal shelf held in the air that jolts sideways when he bumps it: what rests on it may fall.
+    return {"name": "ShakeShelf", "components": [
+        sprite("Props/plank", (2.4, 0.3), order=4), dict(KINEMATIC), box((2.4, 0.3)),
+        {"type": "DoshakeTRap", "shake": {"ref": "."}, "effectDuration": 0.5, "shakeStrength": 0.3},
+    ]}
+
+
+# ----- group 4: cars, chasers, spawners, shooters -----
+
+CAR_GROUP = -8  # a car's own bodies never collide with one another
+
+
+def car(name, speed, flip, extra=None):
+    # Chassis and two wheels under one root (which a spawner moves). The wheels' hinges join each wheel
+    # to the chassis; a positive speed drives the car left, a negative one right.
+    def wheel(wname, x):
+        return {"name": wname, "position": [x, -0.25], "components": [
+            sprite("Props/wheel", (0.56, 0.56), order=6),
+            {"type": "Rigidbody2D", "mass": 1, "angularDrag": 0.05},
+            {"type": "CircleCollider2D", "radius": 0.27, "collisionGroup": CAR_GROUP},
+            {"type": "HingeJoint2D", "connectedBody": {"ref": "Chassis"}, "anchor": [0, 0]}]}
+    rear, front = (0.52, -0.52) if speed > 0 else (-0.52, 0.52)
+    chassis_sprite = sprite("Hazards/car_body", (2.0, 0.875), order=5)
+    if flip:
+        chassis_sprite["flipX"] = True
+    root = {"name": name, "components": [], "children": [
+        {"name": "Chassis", "tag": "Trap", "components": [
+            chassis_sprite,
+            {"type": "Rigidbody2D", "mass": 5, "angularDrag": 0.5},
+            {"type": "BoxCollider2D", "size": [1.9, 0.4], "offset": [0, -0.05], "collisionGroup": CAR_GROUP},
+            {"type": "BoxCollider2D", "size": [1.1, 0.36], "offset": [0, 0.27], "collisionGroup": CAR_GROUP},
+            {"type": "AudioSource", "clip": {"asset": "Sounds/carMotor"}, "loop": True, "volume": 0.5},
+            {"type": "MoveCarTrap", "speed": speed,
+             "afterWheel": {"ref": "RearWheel", "component": "HingeJoint2D"},
+             "frontWheel": {"ref": "FrontWheel", "component": "HingeJoint2D"},
+             "rbs": [{"ref": "Chassis"}, {"ref": "RearWheel"}, {"ref": "FrontWheel"}],
+             "impactFx": {"ref": "Chassis/Impact"}}],
+         "children": [{"name": "Impact", "active": False, "position": [-0.9 if speed > 0 else 0.9, 0], "components": [
+             sprite("Effects/dust", (0.9, 0.6), order=7),
+             {"type": "ParticleBurst", "count": 12, "minSpeed": 1, "maxSpeed": 3, "lifetime": 0.6, "gravity": [0, -4],
+              "spread": 180, "startColor": "#D5DDE6FF", "endColor": "#9AA7B600", "startSize": 0.14, "endSize": 0.05,
+              "sortingOrder": 8, "playOnAwake": True}]}]},
+        wheel("RearWheel", rear), wheel("FrontWheel", front),
+    ]}
+    if extra:
+        root["components"].append(extra)
+    return root
+
+
+def car_spawner():
+    return {"name": "CarSpawner", "components": [
+        {"type": "PoolingTrapOto", "otoPrefab": {"asset": "Prefabs/PoolCar"}},
+        {"type": "OtoPos1", "pos1": {"ref": "Spawn"}},
+    ], "children": [{"name": "Spawn", "position": [0, 0]}]}
+
+
+def chaser_body(name, look, skeleton, tag="Trap"):
+    return {"name": name, "tag": tag, "position": [-2.5, 0], "components": [
+        dict(KINEMATIC), circle(0.46),
+        {"type": "SkeletonAnimation", "skeletonData": {"asset": "Skeletons/" + skeleton}},
+        {"type": "TrapFollow", "speed": 1.6, "startingPoint": {"ref": "Post"},
+         "anim": {"ref": name}, "animold": "idle", "animnew": "run"}],
+        "children": [{"name": "Look", "components": [look]}]}
+
+
+def chase_zone():
+    # The zone (6 x 3 trigger) sets its chaser running at the stickman while a part of him is inside.
+    chaser = chaser_body("Chaser", sprite("Hazards/chaser", (1.1, 1.1), order=5), "chaser")
+    return {"name": "ChaseZone", "components": [
+        box((6, 3), trigger=True),
+        {"type": "ChaseControlTrap", "enemyArray": [{"ref": "Chaser", "component": "TrapFollow"}]},
+    ], "children": [{"name": "Post", "position": [-2.5, 0]}, chaser]}
+
+
+def dog_chase():
+    # The dog waits at its hiding place (DogTrap puts it there) and runs at him while he is in the zone.
+    dog = chaser_body("Dog", sprite("Hazards/dog", (1.2, 1.05), order=5), "dog")
+    dog["components"].append({"type": "DogTrap", "DogHide": {"ref": "Hide"}})
+    dog["components"][-2]["startingPoint"] = {"ref": "Hide"}
+    dog["components"][-2]["speed"] = 2.2
+    dog["position"] = [0, 0]
+    return {"name": "DogChase", "components": [
+        box((6, 3), trigger=True),
+        {"type": "ChaseControlTrap", "enemyArray": [{"ref": "Dog", "component": "TrapFollow"}]},
+    ], "children": [{"name": "Hide", "position": [-2.6, 0]}, dog]}
+
+
+CHASER_SKELETON = {"animations": {
+    "idle": {"duration": 1.0, "timelines": [{"path": "Look", "position": [[0, 0, 0], [0.5, 0, 0.04], [1.0, 0, 0]]}]},
+    "run": {"duration": 0.3, "timelines": [{"path": "Look", "position": [[0, 0, 0], [0.15, 0, 0.08], [0.3, 0, 0]],
+                                            "rotation": [[0, -6], [0.15, 6], [0.3, -6]]}]},
+}}
+
+
+def shooter():
+    return {"name": "Shooter", "components": [
+        sprite("Hazards/shooter", (1.28, 0.96), order=5),
+        box((1.1, 0.8), offset=(-0.08, -0.08)),
+        {"type": "AutoShooter", "idBullet": "Bullet", "tfBulletExitPoint": {"ref": "Muzzle"}, "fireRate": 1.2},
+    ], "children": [{"name": "Muzzle", "position": [0.82, 0.02]}]}
+
+
+def bullet():
+    # Flies along its facing, hurts what it hits ("Trap"), and switches itself off to be fired again.
+    return {"name": "Bullet", "tag": "Trap", "components": [
+        sprite("Hazards/bullet", (0.48, 0.24), order=6),
+        {"type": "Rigidbody2D", "mass": 1.5, "gravityScale": 0, "collisionDetectionMode": "Continuous"},
+        {"type": "CapsuleCollider2D", "size": [0.44, 0.2], "direction": "Horizontal"},
+        {"type": "AudioSource", "clip": {"asset": "Sounds/shot"}},
+        {"type": "Projectile", "speed": 7, "lifetime": 3},
+    ]}
+
+
 def all_objects():
     return {
         "RopeLink": rope_link("RopeLink", 6000),
@@ -195,4 +369,21 @@ def all_objects():
         "Patroller": patroller(),
         "SpinnerBar": spinner("SpinnerBar", "Hazards/spinner_bar", (2.4, 0.45), (2.3, 0.24), tag="Trap"),
         "Paddle": spinner("Paddle", "Props/paddle", (2.4, 0.38), (2.3, 0.3)),
+        "Bomb": bomb("Bomb", 40, 150),
+        "BlastBomb": bomb("BlastBomb", 150, 0),
+        "ShockPuddle": shock_puddle(),
+        "Bush": bush(),
+        "ShakeShelf": shake_shelf(),
+        "Car": car("Car", 600, True),
+        "CarRight": car("CarRight", -600, False),
+        "PoolCar": car("PoolCar", 600, True, extra={"type": "SwitchOffAfter", "seconds": 5}),
+        "CarSpawner": car_spawner(),
+        "ChaseZone": chase_zone(),
+        "DogChase": dog_chase(),
+        "Shooter": shooter(),
+        "Bullet": bullet(),
     }
+
+
+def skeletons():
+    return {"bomb": BOMB_SKELETON, "chaser": CHASER_SKELETON, "dog": CHASER_SKELETON}

@@ -13,9 +13,20 @@ import level_objects
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "Resources", "Prefabs")
 
-# Break force of an untouched joint: far above anything a fall or a fling makes, so plain walls never
-# break the stickman; trap contacts lower it (stiffness x 800, x 550, x 250, x 3).
-UNTOUCHED_BREAK = 60000
+# An untouched joint has no break force (it never breaks): a slam onto bare stone or a fling into a
+# wall is no win. Trap contacts give it one (stiffness x 800, x 550, x 250, x 3). See docs/stickman.md.
+
+# Damping of every part: the spring holds only along its line, so a held body would swing and tumble
+# under a still pointer for seconds; this settles it in about a second and keeps falls quick.
+PART_DRAG = 0.5
+PART_ANGULAR_DRAG = 12
+# Joint friction (a motor held at zero speed), in newton-metres per kilogram of the part: the limbs stop
+# flailing while he hangs from the spring, and are still free to flop.
+JOINT_FRICTION_PER_KG = 4
+
+# The anvil, held, would tumble round the pointer for seconds: it turns no more freely than his parts.
+# Rolling and tipping props (boulder, ball, plank, crate) keep turning freely; their levels need it.
+ANVIL_ANGULAR_DRAG = 12
 
 # name, sprite, bone sprite, centre (x, y), drawn size (w, h), collider, mass, parent, anchor (local), limits, balance force
 PARTS = [
@@ -50,13 +61,15 @@ def part(name, sprite, bone, centre, size, col, mass, parent, anchor, limits):
     components = [
         {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/Stickman/" + sprite}, "drawMode": "Stretched",
          "size": list(size), "sortingOrder": order},
-        {"type": "Rigidbody2D", "mass": mass, "angularDrag": 0.6, "drag": 0.05, "sleepMode": "NeverSleep"},
+        # Swept against every body, so a flung limb cannot tunnel through a shut door or a plank.
+        {"type": "Rigidbody2D", "mass": mass, "angularDrag": PART_ANGULAR_DRAG, "drag": PART_DRAG, "sleepMode": "NeverSleep",
+         "collisionDetectionMode": "Continuous"},
         collider(col),
     ]
     if parent is not None:
         components.append({"type": "HingeJoint2D", "connectedBody": {"ref": parent}, "anchor": list(anchor),
                            "useLimits": True, "limits": {"min": limits[0], "max": limits[1]},
-                           "breakForce": UNTOUCHED_BREAK})
+                           "useMotor": True, "motor": {"motorSpeed": 0, "maxMotorTorque": round(JOINT_FRICTION_PER_KG * mass, 1)}})
     stick = {"type": "StickManPart", "blood": {"ref": name + "/Blood"}, "_boneSprite": {"ref": name + "/Bone"}}
     if parent is not None:
         stick["joint"] = {"ref": name}
@@ -70,7 +83,8 @@ def part(name, sprite, bone, centre, size, col, mass, parent, anchor, limits):
             {"name": "Blood", "active": False, "position": [0, (anchor[1] if anchor else 0)], "components": [
                 {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/Blood/splat"}, "drawMode": "Stretched",
                  "size": [0.5, 0.5], "color": [1, 1, 1, 0.95], "sortingOrder": order + 2},
-                {"type": "ParticleBurst", "count": 18, "minSpeed": 1.5, "maxSpeed": 4.5, "lifetime": 0.9, "gravity": [0, -9],
+                {"type": "ParticleBurst", "count": 18, "minSpeed": 1.5, "maxSpeed": 4.5, "lifetime": 2.5, "gravity": [0, -9],
+                 "landOnSurfaces": True,  # the drops stay where they land until the level goes
                  "spread": 360, "startColor": "#D7263DFF", "endColor": "#8E1B2BFF", "startSize": 0.12, "endSize": 0.04,
                  "playOnAwake": True}]},
         ],
@@ -109,16 +123,24 @@ def static_block(name, sprite, size, tag=None, trigger=False, order=0, color=Non
     return obj
 
 
-def dynamic(name, sprite, size, mass, shape="box", tag=None, kinematic=False, order=5):
+def dynamic(name, sprite, size, mass, shape="box", tag=None, kinematic=False, order=5, angular_drag=None):
     col = ({"type": "CircleCollider2D", "radius": size[0] / 2} if shape == "circle"
            else {"type": "BoxCollider2D", "size": list(size)})
     obj = {"name": name, "components": [
         {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/" + sprite}, "drawMode": "Stretched", "size": list(size), "sortingOrder": order},
-        {"type": "Rigidbody2D", "mass": mass, "bodyType": "Kinematic" if kinematic else "Dynamic"},
+        dict({"type": "Rigidbody2D", "mass": mass, "bodyType": "Kinematic" if kinematic else "Dynamic"},
+             **({"angularDrag": angular_drag} if angular_drag is not None else {})),
         col]}
     if tag:
         obj["tag"] = tag
     return obj
+
+
+def backdrop(chapter):
+    # Far behind everything, and large enough to fill a wide or a tall screen.
+    return {"name": "Backdrop", "components": [
+        {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/Scenery/backdrop_%d" % chapter}, "drawMode": "Stretched",
+         "size": [20, 24], "sortingOrder": -100}]}
 
 
 def spring_line():
@@ -154,7 +176,7 @@ def main():
     write("StickMan", stickman())
     write("SpringLine", spring_line())
     write("Ground", static_block("Ground", "Scenery/platform", (6, 0.8), order=1))
-    write("Block", static_block("Block", "Scenery/wall_tile", (1, 1), order=1))
+    write("Block", static_block("Block", "Scenery/stone_block", (1, 1), order=1))
     write("Spikes", static_block("Spikes", "Hazards/spikes", (2.4, 0.5), tag="Trap", order=2))
     write("Fire", static_block("Fire", "Hazards/fire", (0.9, 1.2), tag="Fire", trigger=True, order=3))
     write("Heo", static_block("Heo", "Hazards/heo", (0.9, 0.9), tag="Heo", trigger=True, order=3))
@@ -162,14 +184,20 @@ def main():
         {"type": "SpriteRenderer", "sprite": {"asset": "Sprites/Hazards/saw"}, "drawMode": "Stretched", "size": [1.4, 1.4], "sortingOrder": 3},
         {"type": "Rigidbody2D", "bodyType": "Kinematic", "angularVelocity": -360},
         {"type": "CircleCollider2D", "radius": 0.66}]})
-    write("Anvil", dynamic("Anvil", "Hazards/anvil", (1.3, 0.9), 40, tag="Die", kinematic=True))
+    write("Anvil", dynamic("Anvil", "Hazards/anvil", (1.3, 0.9), 40, tag="Die", kinematic=True, angular_drag=ANVIL_ANGULAR_DRAG))
     write("Boulder", dynamic("Boulder", "Hazards/boulder", (1.2, 1.2), 30, shape="circle", tag="Die"))
     write("Crate", dynamic("Crate", "Props/crate", (0.9, 0.9), 8))
     write("Ball", dynamic("Ball", "Props/ball", (0.8, 0.8), 5, shape="circle"))
     write("Plank", dynamic("Plank", "Props/plank", (3.0, 0.3), 8))
+    for chapter in (1, 2, 3):
+        write("Backdrop%d" % chapter, backdrop(chapter))
     write("../ObjectWall", object_wall())
     for name, data in level_objects.all_objects().items():
         write(name, data)
+    skeletons = os.path.join(OUT, "..", "Skeletons")
+    os.makedirs(skeletons, exist_ok=True)
+    for name, data in level_objects.skeletons().items():
+        write(os.path.join("..", "Skeletons", name), data)
     line_materials()
 
 

@@ -42,6 +42,10 @@ public static class Cues
         new("levelTouch.wav", "a level's touch sound (bell)", 0.42f, LevelTouch),
         new("levelHum.wav", "a level machine's hum (seamless loop, 1.6 s)", 0.28f, MachineHum, Loop: true),
         new("boom.wav", "a trap's explosion", 0.6f, Boom),
+        new("waterGush.wav", "water let out of a pipe (a water trap)", 0.45f, TrapCues.WaterGush),
+        new("rustle.wav", "a shaken bush's leaves", 0.35f, TrapCues.Rustle),
+        new("carMotor.wav", "a driving car's motor (seamless loop, 0.8 s)", 0.25f, TrapCues.CarMotor, Loop: true),
+        new("shot.wav", "a cannon's shot", 0.5f, TrapCues.Shot),
     };
 
     // ----- shared makers -----

@@ -78,6 +78,18 @@ public static class Resources
         return asset as T;
     }
 
+    /// <summary>
+    /// As <see cref="TryLoad{T}(string)"/>, and tells whether a file was there: a null with
+    /// <paramref name="found"/> true is a file its loader could not read (and said so).
+    /// </summary>
+    public static T? TryLoad<T>(string path, out bool found) where T : class
+    {
+        var asset = Load(typeof(T), path, out var outcome, out _);
+        if (outcome == Outcome.NoLoader) Log.Error($"Resources.Load: no loader for {typeof(T).Name} (asked for \"{path}\")");
+        found = outcome is Outcome.Loaded or Outcome.Failed;
+        return asset as T;
+    }
+
     /// <summary>The asset of <paramref name="type"/> at <paramref name="path"/>, or null when there is none.</summary>
     public static object? Load(Type type, string path)
     {
@@ -119,6 +131,12 @@ public static class Resources
     internal static object? Load(Type type, string path, out Outcome outcome, out string looked)
     {
         looked = "";
+        if (!ResourcePathCheck.StaysInside(path, out string outside))
+        {
+            looked = $"nothing: {outside}";
+            outcome = Outcome.Missing;
+            return null;
+        }
         var key = Normalize(path);
         lock (Gate)
         {

@@ -39,6 +39,19 @@ public sealed class Template
 
     internal IReadOnlyList<TemplateNode> Nodes => nodes;
 
+    /// <summary>How many physics bodies an instance starts with, nested templates included.</summary>
+    public int bodyCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var node in nodes)
+                foreach (var component in node.Components)
+                    if (typeof(Physics.Rigidbody2D).IsAssignableFrom(component.Type)) count++;
+            return count;
+        }
+    }
+
     /// <summary>Whether the root object carries a <typeparamref name="T"/> (or a component derived from it).</summary>
     public bool RootHas<T>() where T : Component
     {

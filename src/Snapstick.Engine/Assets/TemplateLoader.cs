@@ -42,6 +42,12 @@ internal static class TemplateLoader
         }
     }
 
+    /// <summary>How many templates are being read, one inside another, right now.</summary>
+    public static int Depth
+    {
+        get { lock (Gate) return Loading.Count; }
+    }
+
     /// <summary>True while <paramref name="resourcePath"/> is being read further up the chain.</summary>
     public static bool IsLoading(string resourcePath)
     {
@@ -78,14 +84,16 @@ internal static class TemplateLoader
             Result result;
             try
             {
-                var text = File.ReadAllText(fullPath);
+                if (!BoundedFile.TryReadAll(fullPath, TemplateLimits.MaxFileBytes, out byte[] bytes, out string problem))
+                    throw new IOException(problem);
+                var text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
                 result = new Result(TemplateParser.Parse(resourcePath, text), null);
             }
             catch (TemplateException e)
             {
                 result = new Result(null, e.Message);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
             {
                 result = new Result(null, $"{resourcePath}{Extension}: cannot be read: {e.Message}");
             }

@@ -34,8 +34,9 @@ internal sealed partial class TemplateParser
             case ValueKind.Real:
                 if (json.ValueKind == JsonValueKind.Number)
                 {
-                    if (type == typeof(float)) return new ConstantValue(ReadFloat(json, at, "a number"));
-                    if (type == typeof(double)) return new ConstantValue(json.GetDouble());
+                    float limit = TemplateLimits.LengthFields.Contains(FieldName(at)) ? TemplateLimits.MaxCoordinate : TemplateLimits.MaxNumber;
+                    if (type == typeof(float)) return new ConstantValue(ReadFloat(json, at, "a number", limit));
+                    if (type == typeof(double)) return new ConstantValue((double)ReadFloat(json, at, "a number", limit));
                     if (json.TryGetDecimal(out var m)) return new ConstantValue(m);
                 }
                 break;
@@ -114,13 +115,26 @@ internal sealed partial class TemplateParser
         throw Fail(at, $"expects a whole number that fits {TypeName(type)}, got {Describe(json)}");
     }
 
-    float ReadFloat(JsonElement json, string at, string what)
+    // Numbers beyond the limits are no mistake of scale but damage: a collider of 3e38 takes the
+    // physics seconds a frame, so the file is refused with its place named.
+    float ReadFloat(JsonElement json, string at, string what, float limit = TemplateLimits.MaxNumber)
     {
-        if (json.ValueKind == JsonValueKind.Number && json.TryGetDouble(out double d) && float.IsFinite((float)d)) return (float)d;
+        if (json.ValueKind == JsonValueKind.Number && json.TryGetDouble(out double d) && float.IsFinite((float)d))
+        {
+            if (Math.Abs(d) <= limit) return (float)d;
+            throw Fail(at, $"expects {what} from -{limit.ToString("0", CultureInfo.InvariantCulture)} to {limit.ToString("0", CultureInfo.InvariantCulture)}, got {Describe(json)}");
+        }
         throw Fail(at, $"expects {what}, got {Describe(json)}");
     }
 
-    float[] ReadNumbers(JsonElement json, int min, int max, string at, string shape)
+    /// <summary>The field a JSON place ends in: "radius" of "components[0] (CircleCollider2D).radius".</summary>
+    static string FieldName(string at)
+    {
+        int dot = at.LastIndexOf('.');
+        return dot >= 0 ? at[(dot + 1)..] : at;
+    }
+
+    float[] ReadNumbers(JsonElement json, int min, int max, string at, string shape, float limit = TemplateLimits.MaxCoordinate)
     {
         int length = json.ValueKind == JsonValueKind.Array ? json.GetArrayLength() : -1;
         if (length < min || length > max) throw Fail(at, $"expects {shape}, got {Describe(json)}");
@@ -128,15 +142,15 @@ internal sealed partial class TemplateParser
         int i = 0;
         foreach (var item in json.EnumerateArray())
         {
-            values[i] = ReadFloat(item, $"{at}[{i}]", "a number");
+            values[i] = ReadFloat(item, $"{at}[{i}]", "a number", limit);
             i++;
         }
         return values;
     }
 
-    Vector3 ReadVector3(JsonElement json, string at, float defaultZ)
+    Vector3 ReadVector3(JsonElement json, string at, float defaultZ, float limit = TemplateLimits.MaxCoordinate)
     {
-        var v = ReadNumbers(json, 2, 3, at, "[x, y] or [x, y, z]");
+        var v = ReadNumbers(json, 2, 3, at, "[x, y] or [x, y, z]", limit);
         return new Vector3(v[0], v[1], v.Length == 3 ? v[2] : defaultZ);
     }
 
@@ -232,6 +246,7 @@ internal sealed partial class TemplateParser
     {
         if (!IsAssetReference(json) || json.GetProperty("asset") is not { ValueKind: JsonValueKind.String } path || string.IsNullOrWhiteSpace(path.GetString()))
             throw WrongKind(json, type, at);
+        if (!ResourcePathCheck.StaysInside(path.GetString()!, out string outside)) throw Fail(at, $"\"{path.GetString()}\": {outside}");
         var resourcePath = Resources.Normalize(path.GetString()!);
         if (type.IsAssignableFrom(typeof(Template)) && TemplateLoader.IsLoading(resourcePath))
             return new DeferredTemplateValue(resourcePath);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Snapstick.Engine.Core;
+using Snapstick.Engine.Physics;
 
 namespace Snapstick.Engine.Assets;
 
@@ -52,7 +53,23 @@ internal sealed partial class TemplateParser
             foreach (var (component, entry, place) in parser.pendingFields) parser.ReadFields(component, entry, place, skipType: true);
             foreach (var overrides in parser.pendingOverrides) parser.ApplyOverrides(overrides.Root, overrides.Template, overrides.Overrides, overrides.Place);
         }
+        parser.CheckBodies();
         return new Template(resourcePath, parser.nodes.ToArray());
+    }
+
+    // Thousands of bodies never finish a physics step; no level has more than a few dozen.
+    void CheckBodies()
+    {
+        int bodies = 0;
+        foreach (var node in nodes)
+        {
+            foreach (var component in node.Components)
+            {
+                if (!typeof(Rigidbody2D).IsAssignableFrom(component.Type)) continue;
+                if (++bodies > TemplateLimits.MaxBodies)
+                    throw new TemplateException($"{component.Place}: more than {TemplateLimits.MaxBodies} physics bodies in one template, nested templates included");
+            }
+        }
     }
 
     TemplateException Fail(string place, string message) =>
@@ -80,6 +97,7 @@ internal sealed partial class TemplateParser
     void ReadObject(JsonElement entry, int parent, string place)
     {
         int index = nodes.Count;
+        if (index >= TemplateLimits.MaxObjects) throw Fail(place, $"more than {TemplateLimits.MaxObjects} objects, nested templates included");
         var node = new TemplateNode { Parent = parent, Place = Where(place) };
         nodes.Add(node);
         if (parent >= 0) nodes[parent].Children.Add(index);
@@ -121,14 +139,19 @@ internal sealed partial class TemplateParser
         var at = Join(place, "template");
         if (path.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(path.GetString()))
             throw Fail(at, $"expects the resource path of a template, got {Describe(path)}");
+        if (!ResourcePathCheck.StaysInside(path.GetString()!, out string outside)) throw Fail(at, $"\"{path.GetString()}\": {outside}");
         var resourcePath = Resources.Normalize(path.GetString()!);
         if (TemplateLoader.IsLoading(resourcePath))
             throw Fail(at, $"nested templates include each other: {TemplateLoader.CycleThrough(resourcePath)}");
+        if (TemplateLoader.Depth >= TemplateLimits.MaxNesting)
+            throw Fail(at, $"templates nest deeper than {TemplateLimits.MaxNesting} levels: {TemplateLoader.CycleThrough(resourcePath)}");
         var nested = TemplateLoader.LoadNested(resourcePath, out var error, out bool missing);
         if (nested is null)
             throw Fail(at, missing ? $"nested template {error}" : $"nested template \"{resourcePath}\" is broken: {error}");
 
         int offset = nodes.Count;
+        if (offset + nested.Nodes.Count > TemplateLimits.MaxObjects)
+            throw Fail(at, $"more than {TemplateLimits.MaxObjects} objects, nested templates included");
         foreach (var source in nested.Nodes) nodes.Add(source.CopyShifted(offset));
         var root = nodes[offset];
         root.Parent = parent;
@@ -203,10 +226,10 @@ internal sealed partial class TemplateParser
             case "scale":
                 if (value.ValueKind == JsonValueKind.Number)
                 {
-                    float s = ReadFloat(value, at, "a scale");
+                    float s = ReadFloat(value, at, "a scale", TemplateLimits.MaxScale);
                     node.Scale = new Vector3(s, s, 1f);
                 }
-                else node.Scale = ReadVector3(value, at, 1f);
+                else node.Scale = ReadVector3(value, at, 1f, TemplateLimits.MaxScale);
                 return true;
             default:
                 return false;

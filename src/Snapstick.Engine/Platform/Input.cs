@@ -36,12 +36,19 @@ public static class Input
     /// <summary>Reports a turn of the wheel for the coming frame; it counts for that frame only.</summary>
     public static void SetScroll(Vector2 notches) => scroll = notches;
 
-    /// <summary>Reports the pointer for the coming frame.</summary>
+    /// <summary>
+    /// Reports the pointer for the coming frame, held to the screen and one screen's width or height
+    /// beyond each edge (a mouse dragged out of the window); a NaN coordinate reads as 0.
+    /// </summary>
     public static void SetPointer(Vector2 screenPosition, bool down)
     {
-        mousePosition = new Vector3(screenPosition, 0f);
+        // A pointer far off the screen (a replay says 3e38) would fling a body so fast that every
+        // later physics step crawls.
+        mousePosition = new Vector3(NearScreen(screenPosition.X, Screen.width), NearScreen(screenPosition.Y, Screen.height), 0f);
         held = down;
     }
+
+    static float NearScreen(float value, int size) => float.IsNaN(value) ? 0f : Math.Clamp(value, -size, 2f * size);
 
     internal static void EndFrame()
     {

@@ -61,28 +61,51 @@ public sealed class PointerRecording
             screen = new[] { screenWidth, screenHeight },
             pointer = samples.Select(s => new[] { s.frame, MathF.Round(s.x, 2), MathF.Round(s.y, 2), s.down ? 1f : 0f }).ToArray(),
         };
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllText(path, JsonSerializer.Serialize(file, JsonOptions));
+        // Written beside the target and renamed over it: a kill leaves the old file or the new one, and
+        // whatever stood at the path (a pipe, a link) is replaced rather than written through.
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string temporary = $"{full}.{Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)}.tmp";
+        try
+        {
+            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(file, JsonOptions));
+            File.Move(temporary, full, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temporary)) File.Delete(temporary);
+        }
     }
+
+    /// <summary>The largest recording file read: hours of play; anything bigger is not one of ours.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
+    /// <summary>The last frame a recording may hold: an hour at 60 frames a second.</summary>
+    public const int MaxFrame = 60 * 60 * 60;
 
     /// <summary>Reads a recording written by <see cref="Save"/>; a damaged file gives null and an error line.</summary>
     public static PointerRecording? Load(string path)
     {
         try
         {
-            var file = JsonSerializer.Deserialize<RecordingFile>(File.ReadAllText(path), JsonOptions)
+            if (!Core.BoundedFile.TryReadAll(path, MaxFileBytes, out byte[] bytes, out string problem)) throw new IOException(problem);
+            var file = JsonSerializer.Deserialize<RecordingFile>(bytes, JsonOptions)
                 ?? throw new JsonException("empty file");
-            if (file.screen is not { Length: 2 } || file.screen[0] <= 0 || file.screen[1] <= 0)
+            if (file.screen is not { Length: 2 } || file.screen[0] is <= 0 or > 1 << 16 || file.screen[1] is <= 0 or > 1 << 16)
                 throw new JsonException("\"screen\" must be [width, height]");
             var recording = new PointerRecording(file.screen[0], file.screen[1]);
-            foreach (var row in file.pointer ?? Array.Empty<float[]>())
+            var rows = file.pointer ?? Array.Empty<float[]?>();
+            for (int i = 0; i < rows.Length; i++)
             {
-                if (row.Length != 4) throw new JsonException("each pointer row is [frame, x, y, down]");
+                if (rows[i] is not { Length: 4 } row) throw new JsonException($"pointer row {i} is not [frame, x, y, down]");
+                if (!(row[0] >= 0f && row[0] <= MaxFrame) || row[0] != MathF.Floor(row[0]))
+                    throw new JsonException($"pointer row {i} has frame {row[0]}, not a whole number from 0 to {MaxFrame}");
+                if (!float.IsFinite(row[1]) || !float.IsFinite(row[2])) throw new JsonException($"pointer row {i} has no finite position");
                 recording.Add((int)row[0], new Vector2(row[1], row[2]), row[3] != 0f);
             }
             return recording;
         }
-        catch (Exception e) when (e is IOException or JsonException or ArgumentException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or JsonException or ArgumentException or UnauthorizedAccessException or NotSupportedException)
         {
             Core.Log.Error($"input recording {path} cannot be read: {e.Message}");
             return null;
@@ -94,6 +117,6 @@ public sealed class PointerRecording
     sealed class RecordingFile
     {
         public int[]? screen;
-        public float[][]? pointer;
+        public float[]?[]? pointer;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapstick.Engine.Core;
+using Snapstick.Engine.Physics;
 
 namespace Snapstick.Engine.Rendering;
 
@@ -8,6 +9,8 @@ namespace Snapstick.Engine.Rendering;
 /// object's position in a cone, falling under <see cref="gravity"/>, fading from the start to the end colour
 /// and size over their lifetime, on game time. A looping burst throws a new burst every
 /// <see cref="repeatInterval"/> seconds. Particles live in world space; switching the object off clears them.
+/// With <see cref="landOnSurfaces"/> a particle that meets a solid collider stops on it, keeps its look and
+/// stays (riding along if that collider moves) until the effect is switched off: blood on the floor.
 /// </summary>
 public sealed class ParticleBurst : Renderer
 {
@@ -15,6 +18,9 @@ public sealed class ParticleBurst : Renderer
     {
         public Vector2 position, velocity;
         public float age, lifetime, angle;
+        public bool landed;
+        public Transform? on;
+        public Vector2 local;
     }
 
     Particle[] particles = new Particle[16];
@@ -58,6 +64,12 @@ public sealed class ParticleBurst : Renderer
     /// <summary>Whether the effect plays each time its object is switched on.</summary>
     public bool playOnAwake = true;
 
+    /// <summary>Whether particles stop on the solid colliders they meet and stay there, instead of passing through.</summary>
+    public bool landOnSurfaces;
+
+    /// <summary>The layers whose colliders particles land on.</summary>
+    public int landingLayers = Physics2D.DefaultRaycastLayers;
+
     /// <summary>Seed of the particles' randomness; the same seed throws the same bursts.</summary>
     public int seed = 1;
 
@@ -66,6 +78,20 @@ public sealed class ParticleBurst : Renderer
 
     /// <summary>Particles alive now.</summary>
     public int particleCount => alive;
+
+    /// <summary>Particles that have landed on a surface.</summary>
+    public int landedCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < alive; i++) if (particles[i].landed) n++;
+            return n;
+        }
+    }
+
+    /// <summary>World position of particle <paramref name="index"/> (0 to <see cref="particleCount"/> − 1).</summary>
+    public Vector2 GetParticlePosition(int index) => particles[index].position;
 
     /// <summary>Throws a burst now and, when looping, keeps throwing them.</summary>
     public void Play()
@@ -122,6 +148,15 @@ public sealed class ParticleBurst : Renderer
         for (int i = 0; i < alive; i++)
         {
             ref var p = ref particles[i];
+            if (p.landed)
+            {
+                if (p.on is not null && !p.on.destroyed)
+                {
+                    var there = p.on.TransformPoint(new Vector3(p.local, 0f));
+                    p.position = new Vector2(there.X, there.Y);
+                }
+                continue;
+            }
             p.age += dt;
             if (p.age >= p.lifetime)
             {
@@ -129,7 +164,9 @@ public sealed class ParticleBurst : Renderer
                 continue;
             }
             p.velocity += gravity * dt;
-            p.position += p.velocity * dt;
+            var step = p.velocity * dt;
+            if (landOnSurfaces && TryLand(ref p, step)) continue;
+            p.position += step;
             p.angle += spin * dt;
         }
         if (!isPlaying) return;
@@ -139,6 +176,27 @@ public sealed class ParticleBurst : Renderer
             Emit(count);
             untilNextBurst += MathF.Max(repeatInterval, 0.01f);
         }
+    }
+
+    // The first solid collider on the particle's way this frame, not one it starts inside (its own part).
+    bool TryLand(ref Particle p, Vector2 step)
+    {
+        float length = step.Length();
+        if (length <= 0f) return false;
+        bool triggers = Physics2D.queriesHitTriggers, startIn = Physics2D.queriesStartInColliders;
+        Physics2D.queriesHitTriggers = false;
+        Physics2D.queriesStartInColliders = false;
+        var hit = Physics2D.Raycast(p.position, step / length, length, landingLayers);
+        Physics2D.queriesHitTriggers = triggers;
+        Physics2D.queriesStartInColliders = startIn;
+        if (hit.collider is null) return false;
+        p.landed = true;
+        p.position = hit.point;
+        p.velocity = Vector2.Zero;
+        p.on = hit.collider.transform;
+        var local = p.on.InverseTransformPoint(new Vector3(hit.point, 0f));
+        p.local = new Vector2(local.X, local.Y);
+        return true;
     }
 
     internal override void Draw(in CameraView view, IDrawBackend backend)

@@ -115,6 +115,14 @@ public sealed class Texture2D : EngineObject
             for (int i = 3; i < p.Length; i += 4) p[i] = 255;
     }
 
+    /// <summary>Replaces every pixel: RGBA bytes, rows from the top down (as <see cref="rawPixels"/>); call <see cref="Apply"/> to show them.</summary>
+    public void LoadRawTextureData(ReadOnlySpan<byte> data)
+    {
+        var p = Pixels();
+        if (data.Length != p.Length) throw new ArgumentException($"{this} takes {p.Length} bytes, not {data.Length}", nameof(data));
+        data.CopyTo(p);
+    }
+
     /// <summary>Marks the pixels as changed, so the backend uploads them before it next draws the texture.</summary>
     public void Apply() => version++;
 

@@ -12,6 +12,8 @@ namespace Snapstick.Engine.Tweening;
 /// </summary>
 internal sealed class ShakeTween : Tween
 {
+    const int MaxLegs = 4096;
+
     readonly Transform transform;
     readonly Vector3[] points;
     readonly float[] legEnds;
@@ -23,7 +25,9 @@ internal sealed class ShakeTween : Tween
         : base(duration)
     {
         this.transform = transform;
-        int legs = Math.Max(2, (int)(vibrato * duration));
+        // Bounded, so an absurd duration costs a coarse shake rather than all the memory there is.
+        float wanted = vibrato * duration;
+        int legs = wanted >= 2f ? (int)MathF.Min(wanted, MaxLegs) : 2;
         points = new Vector3[legs];
         legEnds = new float[legs];
 

@@ -6,7 +6,9 @@ namespace Snapstick.Game.Core;
 
 /// <summary>
 /// The player's settings and progress. Every property reads or writes its preference on each access;
-/// nothing is cached here, and the store saves each change at once.
+/// nothing is cached here, and the store saves each change at once. The saved file is outside input:
+/// a level number or slider value out of its range reads as the nearest one in range (NaN as the
+/// default), with one warning, and the corrected value is saved so the warning is not repeated.
 /// </summary>
 public static class SectionSettings
 {
@@ -28,6 +30,18 @@ public static class SectionSettings
 
     static readonly string[] LevelStatusKeys = MakeLevelStatusKeys();
 
+    /// <summary>The stiffness slider's range; the settings popup slides over it.</summary>
+    public const float StiffnessMin = 1f, StiffnessMax = 3f;
+
+    /// <summary>The elasticity slider's range.</summary>
+    public const float ElasticityMin = 0f, ElasticityMax = 2f;
+
+    /// <summary>The vibrate slider's range.</summary>
+    public const float VibrateMin = 0f, VibrateMax = 2f;
+
+    /// <summary>The longest saved text read as a name or list; the game's own are a few dozen characters.</summary>
+    public const int MaxStoredText = 16 * 1024;
+
     /// <summary>The number of levels.</summary>
     public static int TotalLevel => 120;
 
@@ -48,14 +62,14 @@ public static class SectionSettings
     /// <summary>The furthest level reached by playing; the levels up to it are open.</summary>
     public static int LastLevel
     {
-        get => PlayerPrefs.GetInt(LastLevelKey, 1);
+        get => ReadLevel(LastLevelKey, 1);
         set => PlayerPrefs.SetInt(LastLevelKey, value);
     }
 
     /// <summary>The level the game resumes on; <see cref="LastLevel"/> until it is first written.</summary>
     public static int CurrentLevel
     {
-        get => PlayerPrefs.GetInt(CurrentLevelKey, LastLevel);
+        get => ReadLevel(CurrentLevelKey, LastLevel);
         set => PlayerPrefs.SetInt(CurrentLevelKey, value);
     }
 
@@ -76,21 +90,21 @@ public static class SectionSettings
     /// <summary>Multiplier of the stickman's joint break forces.</summary>
     public static float StiffnessSlider
     {
-        get => PlayerPrefs.GetFloat(StiffnessSliderKey, 2f);
+        get => ReadSlider(StiffnessSliderKey, 2f, StiffnessMin, StiffnessMax);
         set => PlayerPrefs.SetFloat(StiffnessSliderKey, value);
     }
 
     /// <summary>Multiplier in the drag spring's frequency.</summary>
     public static float ElasticitySlider
     {
-        get => PlayerPrefs.GetFloat(ElasticitySliderKey, 1f);
+        get => ReadSlider(ElasticitySliderKey, 1f, ElasticityMin, ElasticityMax);
         set => PlayerPrefs.SetFloat(ElasticitySliderKey, value);
     }
 
     /// <summary>Multiplier in the duration of the shake on hits and breaks.</summary>
     public static float VibrateSlider
     {
-        get => PlayerPrefs.GetFloat(VibrateSliderKey, 1f);
+        get => ReadSlider(VibrateSliderKey, 1f, VibrateMin, VibrateMax);
         set => PlayerPrefs.SetFloat(VibrateSliderKey, value);
     }
 
@@ -136,6 +150,38 @@ public static class SectionSettings
         StoredIntArray.Write(ListLevelUnlockByAdsKey, listLevel);
     }
 
+    // Level 0 or -5 would lock every level; 500 would open levels that do not exist.
+    static int ReadLevel(string key, int fallback)
+    {
+        int level = PlayerPrefs.GetInt(key, fallback);
+        if (level >= 1 && level <= TotalLevel) return level;
+        int kept = Math.Clamp(level, 1, TotalLevel);
+        Log.Warning($"{key} holds {level.ToString(CultureInfo.InvariantCulture)}, which is no level from 1 to {TotalLevel}; using {kept.ToString(CultureInfo.InvariantCulture)}");
+        PlayerPrefs.SetInt(key, kept);
+        return kept;
+    }
+
+    // The sliders multiply break forces, spring frequencies and shake durations: NaN, infinities or
+    // 1e30 there make levels unwinnable, frames take seconds and shakes run out of memory.
+    static float ReadSlider(string key, float fallback, float min, float max)
+    {
+        float value = PlayerPrefs.GetFloat(key, fallback);
+        if (value >= min && value <= max) return value;
+        float kept = float.IsNaN(value) ? fallback : Math.Clamp(value, min, max);
+        Log.Warning($"{key} holds {value.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}; using {kept.ToString(CultureInfo.InvariantCulture)}");
+        PlayerPrefs.SetFloat(key, kept);
+        return kept;
+    }
+
+    /// <summary>The text under <paramref name="key"/>, or null (with one warning) when it is longer than any the game writes.</summary>
+    internal static string? ReadText(string key, string fallback)
+    {
+        string text = PlayerPrefs.GetString(key, fallback);
+        if (text.Length <= MaxStoredText) return text;
+        Log.Warning($"{key} holds {LogText.Quote(text)}, longer than the {MaxStoredText} characters it may have; not read");
+        return null;
+    }
+
     static bool ReadBool(string key, bool fallback) => PlayerPrefs.GetInt(key, fallback ? 1 : 0) == 1;
 
     static void WriteBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
@@ -144,9 +190,10 @@ public static class SectionSettings
     // older or edited file) reads as the default look, with a warning, so the game goes on.
     static T ReadEnum<T>(string key, T fallback) where T : struct, Enum
     {
-        string text = PlayerPrefs.GetString(key, EnumNames<T>.NameOf(fallback)!);
+        string? text = ReadText(key, EnumNames<T>.NameOf(fallback)!);
+        if (text is null) return fallback;
         if (EnumNames<T>.TryParse(text, out T value)) return value;
-        Log.Warning($"{key} holds \"{text}\", which is no {typeof(T).Name}; using {fallback}");
+        Log.Warning($"{key} holds {LogText.Quote(text)}, which is no {typeof(T).Name}; using {fallback}");
         return fallback;
     }
 
@@ -164,7 +211,7 @@ public static class SectionSettings
         foreach (string text in texts)
         {
             if (EnumNames<T>.TryParse(text, out T value)) result.Add(value);
-            else Log.Warning($"{key} lists \"{text}\", which is no {typeof(T).Name}; left out");
+            else Log.Warning($"{key} lists {LogText.Quote(text)}, which is no {typeof(T).Name}; left out");
         }
         return result;
     }

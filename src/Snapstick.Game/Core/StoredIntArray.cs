@@ -18,10 +18,11 @@ internal static class StoredIntArray
         var result = new List<int>();
         if (!PlayerPrefs.HasKey(key)) return result;
 
+        if (SectionSettings.ReadText(key, "") is not { } stored) return result;
         byte[] block;
         try
         {
-            block = Convert.FromBase64String(PlayerPrefs.GetString(key));
+            block = Convert.FromBase64String(stored);
         }
         catch (FormatException)
         {

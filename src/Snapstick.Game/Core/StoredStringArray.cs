@@ -19,7 +19,8 @@ internal static class StoredStringArray
         var result = new List<string>();
         if (!PlayerPrefs.HasKey(key)) return result;
 
-        string stored = PlayerPrefs.GetString(key);
+        string? stored = SectionSettings.ReadText(key, "");
+        if (stored is null) return result;
         int bar = stored.IndexOf('|');
         if (bar < 4 || !TryDecode(stored.AsSpan(0, bar), out byte[] header) || header.Length == 0)
         {

@@ -112,12 +112,12 @@ public sealed class GameController : Behaviour
     public bool LoadLevel(int id)
     {
         string path = LevelPath + id.ToString(CultureInfo.InvariantCulture);
-        var template = Resources.Load<Template>(path);
+        var template = Resources.TryLoad<Template>(path, out bool found);
         if (template is null || !template.RootHas<LevelContent>())
         {
-            Log.Error(template is null
-                ? $"level {id} has no template at {path}; back to the level list"
-                : $"level {id} ({path}) has no LevelContent at its root; back to the level list");
+            // A template that is there but broken has had its one line from the loader, naming the place.
+            if (template is not null) Log.Error($"level {id} ({path}) has no LevelContent at its root; back to the level list");
+            else if (!found) Log.Error($"level {id} has no template at {path}; back to the level list");
             BackToListAfterFailedLoad();
             return false;
         }
@@ -184,7 +184,13 @@ public sealed class GameController : Behaviour
     /// <summary>Unloads the current level.</summary>
     public void DestroyLevel()
     {
-        if (currentLevelPrefab is not null) Destroy(currentLevelPrefab);
+        if (currentLevelPrefab is not null)
+        {
+            // Gone from this moment, though destroyed only at the end of the frame: a level placed in
+            // the same frame is never drawn or simulated beside it.
+            currentLevelPrefab.SetActive(false);
+            Destroy(currentLevelPrefab);
+        }
         currentLevelPrefab = null;
         currentLevel = null;
         Resources.UnloadUnusedAssets();

@@ -48,15 +48,7 @@ public sealed class GameSession
     /// </summary>
     public static GameSession Start(GameOptions options, PreferencesStore? store = null)
     {
-        if (store is null)
-        {
-            var folder = DataFolder.Resolve(options.DataDir);
-            Directory.CreateDirectory(folder);
-            Log.OpenFile(DataFolder.LogFile(folder));
-            Application.persistentDataPath = folder;
-            Application.temporaryCachePath = DataFolder.ResolveCache(options.DataDir);
-            store = PreferencesStore.Open(folder);
-        }
+        store ??= OpenDataFolder(options.DataDir);
         PlayerPrefs.Use(store);
         Application.isQuitting = false;
         EngineAssets.RegisterDefaults();
@@ -71,10 +63,32 @@ public sealed class GameSession
         var loop = new EngineLoop();
         Screen.SetResolution(options.Width, options.Height);
         // After the screen is sized: a recording keeps the size its positions were taken at.
-        var recording = options.RecordPath is null ? null : new PointerRecording(Screen.width, Screen.height);
+        PointerRecording? recording = null;
+        if (options.RecordPath is not null)
+        {
+            if (PathChecks.CanSaveFileAt(options.RecordPath, out string problem)) recording = new PointerRecording(Screen.width, Screen.height);
+            else Log.Error($"the pointer cannot be recorded to {options.RecordPath}: {problem}; this run is not recorded");
+        }
         if (options.Sandbox) Sandbox.Build();
         else MainScene.Build(options.Level ?? 0);
         return new GameSession(options, loop, replay, recording);
+    }
+
+    // A data folder that cannot be used costs the saving, not the game.
+    static PreferencesStore OpenDataFolder(string? option)
+    {
+        var folder = DataFolder.Resolve(option);
+        if (!PathChecks.TryPrepareFolder(folder, out string problem))
+        {
+            Log.Error($"the data folder {folder} cannot be used: {problem}; settings and progress of this run are not saved");
+            Application.persistentDataPath = Path.GetTempPath();
+            Application.temporaryCachePath = Path.GetTempPath();
+            return PreferencesStore.InMemory();
+        }
+        Log.OpenFile(DataFolder.LogFile(folder));
+        Application.persistentDataPath = folder;
+        Application.temporaryCachePath = DataFolder.ResolveCache(option);
+        return PreferencesStore.Open(folder);
     }
 
     /// <summary>Runs one frame; the host has reported its mouse to <see cref="Input"/> unless a replay plays.</summary>
@@ -95,8 +109,15 @@ public sealed class GameSession
         Application.isQuitting = true;
         if (recording is not null && Options.RecordPath is not null)
         {
-            recording.Save(Options.RecordPath);
-            Log.Info($"pointer recording saved to {Path.GetFullPath(Options.RecordPath)}");
+            try
+            {
+                recording.Save(Options.RecordPath);
+                Log.Info($"pointer recording saved to {Path.GetFullPath(Options.RecordPath)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Error($"the pointer recording cannot be saved to {Options.RecordPath}: {e.Message}");
+            }
         }
         return ResultLine();
     }
@@ -112,6 +133,9 @@ public sealed class GameSession
 
     /// <summary>The frames a headless run takes when none are given: the replay and five seconds more, or ten seconds.</summary>
     public int DefaultFrames => replay is not null ? replay.LastFrame + 300 : 600;
+
+    /// <summary>Where a run in the window stops: after --frames, else five seconds after a replay ends, else never (null).</summary>
+    public int? FrameLimit => Options.Frames ?? (replay is not null ? DefaultFrames : null);
 
     /// <summary>Runs the game with no window and no audio device, fixed 60 Hz frames as fast as it can.</summary>
     public static int RunHeadless(GameOptions options)

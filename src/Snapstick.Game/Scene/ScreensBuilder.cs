@@ -39,7 +39,7 @@ public static class ScreensBuilder
         ui.home = HomeBuilder.Build(root, settings);
         settings.transform.SetAsLastSibling();
         ui.gamePlay = HudBuilder.Build(root, ui);
-        ui.listLevel = BuildLevelList(root);
+        ui.listLevel = LevelListBuilder.Build(root);
         ui.panelPopup = Picture(Stretch("PanelPopup", root), null, new Color(0f, 0f, 0f, 0f));
         ui.panelPopup.gameObject.SetActive(false);
         ui.winPopup = WinPopupBuilder.Build(root);
@@ -47,7 +47,14 @@ public static class ScreensBuilder
         shop.transform.SetAsLastSibling();
         ui.shopUnlockItem = ShopBuilder.BuildUnlockOffer(root, ui.gamePlay._unlockRandomItem);
         ui.crossAdsHome = ui.home.GetComponentInChildren<CrossAdsEvent>();
-        ui.crossAdsWinPopup = ui.winPopup.gameObject.AddComponent<CrossAdsEvent>();
+        ui.crossAdsWinPopup = CrossAdsView.AddSlot(ui.winPopup.transform, "CrossAdsWin", new Vector2(0.5f, 0f), new Vector2(0f, 140f));
+
+        // The rate prompt opens over the win popup, with the dimming panel between them.
+        var rate = RatePopupBuilder.Build(root);
+        ui.panelPopup.transform.SetAsLastSibling();
+        rate.transform.SetAsLastSibling();
+        var rateController = EngineObject.FindObjectOfType<RateController>();
+        if (rateController is not null) rateController.ratePopup = rate;
 
         var capture = Stretch("CaptureCanvas", root);
         Caption(Anchored("Watermark", capture, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(900f, 90f)),
@@ -66,50 +73,5 @@ public static class ScreensBuilder
         ui.fadeScreen = Picture(Stretch("FadeScreen", root), null, new Color(0.09f, 0.1f, 0.16f, 0f));
         ui.fadeScreen.gameObject.SetActive(false);
         return ui;
-    }
-
-    static ListLevelNew BuildLevelList(Transform root)
-    {
-        var rect = Stretch("ListLevel", root);
-        var list = rect.gameObject.AddComponent<ListLevelNew>();
-        Picture(Stretch("Backdrop", rect), null, new Color(0.87f, 0.95f, 0.98f, 1f));
-        Caption(Anchored("Title", rect, Top, new Vector2(0f, -120f), new Vector2(700f, 140f)), "LEVELS", 96, Ink);
-        MakeButton("Back", rect, TopLeft, new Vector2(110f, -120f), new Vector2(150f, 150f), "round_blue", "back", null, list.OnClickBack);
-
-        var view = Stretch("Scroll", rect);
-        view.offsetMin = new Vector2(40f, 60f);
-        view.offsetMax = new Vector2(-40f, -260f);
-        view.gameObject.AddComponent<RectMask2D>();
-        Picture(view, null, new Color(1f, 1f, 1f, 0f));
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-
-        const int columns = 5;
-        const float cell = 176f, gap = 22f;
-        int rows = (Core.SectionSettings.TotalLevel + columns - 1) / columns;
-        var content = Anchored("Content", view, Top, Vector2.Zero, new Vector2(columns * cell + (columns - 1) * gap, rows * (cell + gap) + gap));
-        content.pivot = new Vector2(0.5f, 1f);
-        content.anchoredPosition = Vector2.Zero;
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(cell, cell);
-        grid.spacing = new Vector2(gap, gap);
-        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        grid.constraintCount = columns;
-        scroll.content = content;
-        scroll.viewport = view;
-        for (int i = 1; i <= Core.SectionSettings.TotalLevel; i++)
-        {
-            int id = i;
-            var button = MakeButton("Level" + i, content, Centre, Vector2.Zero, new Vector2(cell, cell), "button_white", null,
-                i.ToString(CultureInfo.InvariantCulture), () => list.OnClickLevel(id));
-            button.transform.Find("Caption")!.GetComponent<Text>()!.color = Ink;
-            list.levelButtons.Add(button);
-        }
-        list.passedSprite = Engine.Assets.Resources.Load<Engine.Rendering.Sprite>("Sprites/UI/Level/level_pass");
-        list.currentSprite = Engine.Assets.Resources.Load<Engine.Rendering.Sprite>("Sprites/UI/Level/level_current");
-        list.lockedSprite = Engine.Assets.Resources.Load<Engine.Rendering.Sprite>("Sprites/UI/Level/level_locked");
-        rect.gameObject.SetActive(false);
-        return list;
     }
 }

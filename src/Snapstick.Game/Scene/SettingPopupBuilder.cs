@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapstick.Engine.Core;
 using Snapstick.Engine.UI;
+using Snapstick.Game.Core;
 using Snapstick.Game.UI;
 using static Snapstick.Game.UI.UiFactory;
 
@@ -19,9 +20,9 @@ public static class SettingPopupBuilder
         Caption(Anchored("Title", body, new Vector2(0.5f, 1f), new Vector2(0f, -115f), new Vector2(700f, 120f)), "SETTINGS", 76, Color.white);
         MakeButton("Close", body, new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(120f, 120f), "round_red", "close", null, popup.OnClose);
 
-        (popup.stiffness, popup.stiffnessTx) = Row(body, "Stiffness", "STIFFNESS", 190f, 1f, 3f);
-        (popup.elasticity, popup.elasticityTx) = Row(body, "Elasticity", "ELASTICITY", -50f, 0f, 2f);
-        (popup.vabiral, popup.vabiralTx) = Row(body, "Vibrate", "SHAKE", -290f, 0f, 2f);
+        (popup.stiffness, popup.stiffnessTx) = Row(body, "Stiffness", "STIFFNESS", 190f, SectionSettings.StiffnessMin, SectionSettings.StiffnessMax);
+        (popup.elasticity, popup.elasticityTx) = Row(body, "Elasticity", "ELASTICITY", -50f, SectionSettings.ElasticityMin, SectionSettings.ElasticityMax);
+        (popup.vabiral, popup.vabiralTx) = Row(body, "Vibrate", "SHAKE", -290f, SectionSettings.VibrateMin, SectionSettings.VibrateMax);
 
         MakeButton("Default", body, new Vector2(0.5f, 0f), new Vector2(-210f, 120f), new Vector2(380f, 150f), "button_grey", "replay", "DEFAULT", popup.OnClickDefualt);
         MakeButton("Apply", body, new Vector2(0.5f, 0f), new Vector2(210f, 120f), new Vector2(380f, 150f), "button_green", "check", "APPLY", popup.OnClickApply);

@@ -36,8 +36,9 @@ public static class ShopBuilder
     static readonly string[] SkinTitles = { "Chalk", "Sky", "Mint", "Sunflower", "Lilac", "Coral" };
 
     const string SkinPicture = "Sprites/Shop/skin_preview";
-    const float Cell = 200f, Gap = 24f;
-    const int Columns = 4;
+    // Skins in rows of three large cells, rope looks in rows of four.
+    const float SkinCell = 250f, LineCell = 200f, Gap = 24f;
+    const int SkinColumns = 3, LineColumns = 4;
 
     static readonly Vector2 Top = new(0.5f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f), BottomRight = new(1f, 0f);
     static readonly Color Dim = new(0.09f, 0.1f, 0.16f, 0.55f);
@@ -63,7 +64,7 @@ public static class ShopBuilder
         var skinPage = Page("SkinTab", body);
         for (int i = 0; i < SkinCatalogue.Colors.Length; i++)
         {
-            var cell = ItemCell("Skin" + i, skinPage, i, SkinCatalogue.Colors.Length, SkinPicture, SkinCatalogue.Colors[i], SkinTitles[i], out var parts);
+            var cell = ItemCell("Skin" + i, skinPage, i, SkinCatalogue.Colors.Length, SkinColumns, SkinCell, SkinPicture, SkinCatalogue.Colors[i], SkinTitles[i], out var parts);
             var item = cell.gameObject.AddComponent<ShopSkinItem>();
             item.Data.Type = (SkinType)i;
             item.Data.SkinColor = SkinCatalogue.Colors[i];
@@ -79,7 +80,7 @@ public static class ShopBuilder
         {
             var (type, file, title) = Lines[i];
             string picture = "Sprites/Shop/Line/" + file;
-            var cell = ItemCell("Line" + type, linePage, i, Lines.Length, picture, Color.white, title, out var parts);
+            var cell = ItemCell("Line" + type, linePage, i, Lines.Length, LineColumns, LineCell, picture, Color.white, title, out var parts);
             var item = cell.gameObject.AddComponent<ShopLineItem>();
             item.Data.Type = type;
             item.Data.MaterialPath = "Shop/Line/" + type;
@@ -104,18 +105,18 @@ public static class ShopBuilder
         var offer = rect.gameObject.AddComponent<ShopUnlockItem>();
         offer._unlockRandomItem = unlockButton;
         Picture(Stretch("Dim", rect), null, Dim);
-        var body = Anchored("Container", rect, Centre, new Vector2(0f, 40f), new Vector2(860f, 1120f));
+        var body = Anchored("Container", rect, Centre, new Vector2(0f, 30f), new Vector2(860f, 1220f));
         offer._container = body.gameObject.AddComponent<CanvasGroup>();
         offer._container.alpha = 0f;
         Picture(body, "popup_frame", Color.white, raycastTarget: false);
         offer._title = Caption(Anchored("Title", body, Top, new Vector2(0f, -130f), new Vector2(760f, 140f)), "NEW ROPE!", 92, Color.white);
-        var stage = Anchored("Stage", body, Centre, new Vector2(0f, 90f), new Vector2(500f, 500f));
+        var stage = Anchored("Stage", body, Centre, new Vector2(0f, 110f), new Vector2(500f, 500f));
         Picture(stage, "panel", Color.white, raycastTarget: false);
         offer._icon = Picture(Anchored("Icon", stage, Centre, Vector2.Zero, new Vector2(400f, 400f)), null, Color.white, raycastTarget: false);
         offer._icon.preserveAspect = true;
-        offer._itemName = Caption(Anchored("Name", body, Centre, new Vector2(0f, -210f), new Vector2(700f, 90f)), "", 64, Ink);
-        MakeButton("GetIt", body, Centre, new Vector2(0f, -345f), new Vector2(560f, 170f), "button_green", "video", "GET IT", offer.OnGetIt, clickSound: false);
-        var decline = MakeButton("LoseIt", body, Centre, new Vector2(0f, -485f), new Vector2(400f, 100f), "button_grey", null, "NO, THANKS", offer.OnClose);
+        offer._itemName = Caption(Anchored("Name", body, Centre, new Vector2(0f, -195f), new Vector2(700f, 90f)), "", 64, Ink);
+        MakeButton("GetIt", body, Centre, new Vector2(0f, -330f), new Vector2(560f, 170f), "button_green", "video", "GET IT", offer.OnGetIt, clickSound: false);
+        var decline = MakeButton("LoseIt", body, Centre, new Vector2(0f, -470f), new Vector2(400f, 100f), "button_grey", null, "NO, THANKS", offer.OnClose);
         offer._BtLoseIt = decline.gameObject;
         rect.gameObject.SetActive(false);
         return offer;
@@ -167,29 +168,32 @@ public static class ShopBuilder
     }
 
     /// <summary>
-    /// One item cell, placed <paramref name="index"/>th of <paramref name="count"/> in rows of four, a short
-    /// last row centred: its frame (the state picture), the item's picture, its name, and the two badges.
+    /// One item cell of side <paramref name="side"/>, placed <paramref name="index"/>th of <paramref name="count"/>
+    /// in rows of <paramref name="columns"/>, a short last row centred: its frame (the state picture), the
+    /// item's picture, its name, and the two badges.
     /// </summary>
-    static RectTransform ItemCell(string name, RectTransform page, int index, int count, string picture, Color tint, string title,
-        out (Image frame, GameObject ads, GameObject tick) parts)
+    static RectTransform ItemCell(string name, RectTransform page, int index, int count, int columns, float side, string picture,
+        Color tint, string title, out (Image frame, GameObject ads, GameObject tick) parts)
     {
-        int row = index / Columns, column = index % Columns;
-        int inRow = Math.Min(Columns, count - row * Columns);
-        float x = (column - (inRow - 1) * 0.5f) * (Cell + Gap);
-        float y = -Cell * 0.5f - row * (Cell + Gap);
-        var cell = Anchored(name, page, Top, new Vector2(x, y), new Vector2(Cell, Cell));
+        int row = index / columns, column = index % columns;
+        int inRow = Math.Min(columns, count - row * columns);
+        float x = (column - (inRow - 1) * 0.5f) * (side + Gap);
+        float y = -side * 0.5f - row * (side + Gap);
+        var cell = Anchored(name, page, Top, new Vector2(x, y), new Vector2(side, side));
+        float k = side / LineCell;
         var frame = Picture(cell, "Shop/item_active", Color.white);
         var button = cell.gameObject.AddComponent<Button>();
         var press = cell.gameObject.AddComponent<BaseButton>();
         press.isSound = false;
         button.onClick.AddListener(press.ButtonClick);
 
-        var preview = Picture(Anchored("Preview", cell, Centre, new Vector2(0f, 18f), new Vector2(136f, 136f)), null, tint, raycastTarget: false);
+        var preview = Picture(Anchored("Preview", cell, Centre, new Vector2(0f, 18f * k), new Vector2(136f * k, 136f * k)), null, tint, raycastTarget: false);
         preview.sprite = Resources.Load<Sprite>(picture);
         preview.preserveAspect = true;
-        Caption(Anchored("Name", cell, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(Cell, 40f)), title, 30, Ink);
-        var ads = Picture(Anchored("Video", cell, TopRight, new Vector2(-22f, -22f), new Vector2(64f, 64f)), "Shop/badge_video", Color.white, false);
-        var tick = Picture(Anchored("Tick", cell, TopRight, new Vector2(-22f, -22f), new Vector2(64f, 64f)), "Shop/badge_tick", Color.white, false);
+        Caption(Anchored("Name", cell, new Vector2(0.5f, 0f), new Vector2(0f, 34f * k), new Vector2(side, 40f * k)), title, (int)(30f * k), Ink);
+        var badge = new Vector2(64f * k, 64f * k);
+        var ads = Picture(Anchored("Video", cell, TopRight, new Vector2(-22f, -22f) * k, badge), "Shop/badge_video", Color.white, false);
+        var tick = Picture(Anchored("Tick", cell, TopRight, new Vector2(-22f, -22f) * k, badge), "Shop/badge_tick", Color.white, false);
         parts = (frame, ads.gameObject, tick.gameObject);
         return cell;
     }

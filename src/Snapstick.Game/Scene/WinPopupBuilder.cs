@@ -31,7 +31,7 @@ public static class WinPopupBuilder
         var popup = rect.gameObject.AddComponent<WinPopup>();
         Picture(Stretch("Dim", rect), null, new Color(0.09f, 0.1f, 0.16f, UIController.PanelAlpha));
 
-        var body = Anchored("Container", rect, Centre, new Vector2(0f, -20f), new Vector2(900f, 1420f));
+        var body = Anchored("Container", rect, Centre, new Vector2(0f, 30f), new Vector2(900f, 1360f));
         popup.container = body.gameObject.AddComponent<CanvasGroup>();
         popup.container.alpha = 0f;
         Picture(body, "popup_frame", Color.white, raycastTarget: false);
@@ -80,7 +80,8 @@ public static class WinPopupBuilder
         popup.fxWin.Add(Confetti(rect, "ConfettiRight", new Vector2(1f, 0f), 112f, confetti));
 
         var toast = rect.gameObject.AddComponent<ShareToast>();
-        var note = Anchored("ShareNote", rect, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1000f, 170f));
+        // At the top, clear of the body and of the cross-promotion slot below it.
+        var note = Anchored("ShareNote", rect, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1000f, 170f));
         Picture(note, null, new Color(0.09f, 0.1f, 0.16f, 0.92f), raycastTarget: false);
         toast.label = Caption(Stretch("Text", note), "", 38, Color.white);
         toast.note = note.gameObject;

@@ -1,5 +1,6 @@
 using Snapstick.Engine.Core;
 using Snapstick.Engine.Rendering;
+using Snapstick.Engine.Tweening;
 using Snapstick.Game.Core;
 using Snapstick.Game.UI;
 
@@ -45,13 +46,19 @@ public sealed class ShopListenEvent : Behaviour
     /// <summary>Applies the shop's choice of kind <paramref name="type"/>, if this object follows that kind.</summary>
     public void UpdateData(ShopDataType type)
     {
-        if (type != _dataType || destroyed) return;
+        // A listener left in an earlier run's scene (tests start many) stays out of this one's changes.
+        if (type != _dataType || destroyed || gameObject.scene != Engine.Core.Scene.Active) return;
         var shop = UIController.instance?.shopPopup;
         if (type == ShopDataType.Skin)
         {
             var color = ShopPopup.CurrentSkinColor();
             for (int i = 0; i < _skinRenderer.Count; i++)
-                if (_skinRenderer[i] is { } sprite) sprite.color = color;
+            {
+                if (_skinRenderer[i] is not { } sprite) continue;
+                // A hurt part fading back to the old skin would end on it: the fade is finished first.
+                Tweens.Kill(sprite, complete: true);
+                sprite.color = color;
+            }
             return;
         }
         if (_lineRenderer is null) return;

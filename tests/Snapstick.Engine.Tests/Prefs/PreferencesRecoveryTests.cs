@@ -4,7 +4,7 @@ using Snapstick.Engine.Prefs;
 
 namespace Snapstick.Engine.Tests.Prefs;
 
-public class PreferencesRecoveryTests
+public class PreferencesRecoveryTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
@@ -156,6 +156,7 @@ public class PreferencesRecoveryTests
         Assert.True(PreferencesJson.TryParse(good, out var original, out _));
         Assert.True(PreferencesJson.TryParse(backup, out var previous, out _));
 
+        output.WriteLine($"0xFF at each of the {good.Length} bytes of a {original.Count}-key file, with and without a backup");
         for (int offset = 0; offset < good.Length; offset++)
         {
             byte[] damaged = (byte[])good.Clone();

@@ -105,10 +105,10 @@ public class SectionSettingsTests
     public void SlidersAreSavedAsFloatsUnderTheirKeys(string key)
     {
         var (get, set) = Sliders[key];
-        set(0.25f);
-        Assert.Equal(0.25f, PlayerPrefs.GetFloat(key, -1f));
-        PlayerPrefs.SetFloat(key, 3.5f);
-        Assert.Equal(3.5f, get());
+        set(1.25f);
+        Assert.Equal(1.25f, PlayerPrefs.GetFloat(key, -1f));
+        PlayerPrefs.SetFloat(key, 1.5f); // within every slider's range; out-of-range reads are SavedValueRangeTests'
+        Assert.Equal(1.5f, get());
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class FailedLoadTests
         Assert.True(list.gameObject.activeSelf);
 
         using var log = Log.Capture();
-        Click(rig, list.levelButtons[1]);
+        Click(rig, list.scroller!.GetCellAtIndex(0)!.GetComponent<LevelRowCellView>()!.rowCellViews[1].button!);
         rig.Run(2f);
         Assert.Contains(log.Errors, e => e.Contains("lv2"));
         AssertAloneOnTheListAndBackGoesHome(rig);

@@ -40,7 +40,7 @@ public class StickManTests
     [InlineData("Trap", 1600f, true)]
     [InlineData("Die", 1100f, false)]
     [InlineData("Heo", 500f, true)]
-    [InlineData("Untagged", 60000f, false)]
+    [InlineData("Untagged", float.PositiveInfinity, false)]
     public void AStayingContactLowersTheJointAndTintsOnlyWhereItShould(string tag, float breakForce, bool tinted)
     {
         var rig = GameRig.InLevel(1);

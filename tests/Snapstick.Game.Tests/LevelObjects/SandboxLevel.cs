@@ -37,13 +37,15 @@ sealed class SandboxLevel : IDisposable
     /// <summary>
     /// Writes a level whose children are <paramref name="children"/> (JSON object entries, single quotes
     /// for double quotes) beside a floor, and starts the game in it. With <paramref name="stickman"/> the
-    /// stickman stands at the middle of the floor.
+    /// stickman stands at the middle of the floor and the pointer can drag him.
     /// </summary>
     public static (SandboxLevel sandbox, GameRig rig) Start(string children, bool stickman = true)
     {
         var body = "{ 'template': 'Prefabs/Ground', 'name': 'Floor', 'position': [0, -5.5], 'overrides': { '.': { 'SpriteRenderer': { 'size': [9.4, 0.8] }, 'BoxCollider2D': { 'size': [9.4, 0.8] } } } }";
         if (stickman)
-            body += ", { 'template': 'Prefabs/StickMan', 'name': 'StickMan', 'position': [0, -3.72] }";
+            body += ", { 'template': 'Prefabs/StickMan', 'name': 'StickMan', 'position': [0, -3.72] }" +
+                ", { 'name': 'Drag', 'components': [ { 'type': 'drag', 'Balance': { 'ref': 'StickMan', 'component': 'balance' }, 'lineRenderer': { 'ref': 'SpringLine' } } ] }" +
+                ", { 'template': 'Prefabs/SpringLine', 'name': 'SpringLine' }";
         if (!string.IsNullOrWhiteSpace(children)) body += ", " + children;
         var sandbox = new SandboxLevel(body);
         try

@@ -242,3 +242,33 @@ public class MediationTests
             Assert.DoesNotContain(written, line => line.Contains(secret, StringComparison.Ordinal));
     }
 }
+
+public class TestModeTests
+{
+    [Fact]
+    public void TestModeSwitchesOnTheTestSuiteAndOpensTheDebugPanelAtStart()
+    {
+        using var rig = new ServicesRig(withServices: false);
+        using (Snapstick.Engine.Core.Scene.Active.BeginConstruction())
+        {
+            ServicesSetup.Create();
+            AdsManager.Instance!.testMode = true;
+        }
+        Assert.Equal("enable", AdsManager.Instance!.ironSource!.metaData["is_test_suite"]);
+        rig.RunFrames(1);
+        var panel = AdsManager.Instance.testModePanel!;
+        Assert.NotNull(panel);
+        foreach (var name in new[] { "MaxDebugger", "IronSourceSuite", "AdInspector" })
+            panel.transform.Find(name)!.GetComponent<Snapstick.Engine.UI.Button>()!.onClick.Invoke();
+        Assert.Equal(["MAX mediation debugger", "ironSource test suite", "AdMob ad inspector"], panel.opened);
+    }
+
+    [Fact]
+    public void WithoutTestModeThereIsNoPanel()
+    {
+        using var rig = new ServicesRig();
+        rig.RunFrames(1);
+        Assert.Null(AdsManager.Instance!.testModePanel);
+        Assert.False(AdsManager.Instance.ironSource!.metaData.ContainsKey("is_test_suite"));
+    }
+}

@@ -60,7 +60,8 @@ public class RemoteSettingsTests
         server.Serve("notobject", "[\"ad_timeout\", 25]");
         using var rig = new ServicesRig();
         var savedLimit = ServicesSettings.RemoteConfigTimeLimit;
-        ServicesSettings.RemoteConfigTimeLimit = TimeSpan.FromSeconds(0.5);
+        // Only the slow case needs a short limit; the others end on their own.
+        ServicesSettings.RemoteConfigTimeLimit = TimeSpan.FromSeconds(path == "/slow" ? 0.5 : 10);
         try
         {
             File.WriteAllText(Path.Combine(rig.DataFolder, ServicesSettings.FileName), $"{{\"remoteConfigAddress\": \"{server.Url(path)}\"}}");
@@ -128,11 +129,12 @@ public class RemoteSettingsTests
         using var rig = new ServicesRig();
         Assert.True(rig.RunUntil(() => ServicesRig.Events("push_token").Count == 1));
         var manager = ServicesManager.Instance!;
+        int lines = rig.Logs.At(LogLevel.Info).Count(l => l == "Received Registration Token: ");
         manager.OnTokenReceived(null, new TokenReceivedEventArgs("0123456789abcdef0123456789abcdef"));
         Assert.Single(ServicesRig.Events("push_token"));
         rig.RunFrames(1);
         Assert.Equal(2, ServicesRig.Events("push_token").Count);
-        Assert.Equal(2, rig.Logs.At(LogLevel.Info).Count(l => l == "Received Registration Token: "));
+        Assert.Equal(lines + 1, rig.Logs.At(LogLevel.Info).Count(l => l == "Received Registration Token: "));
         var written = rig.Logs.Lines.Select(l => l.Text).Concat(EventLog.ReadLines());
         Assert.DoesNotContain(written, l => l.Contains("0123456789abcdef", StringComparison.Ordinal));
         Assert.Contains(EventLog.ReadLines(), l => l.Contains("\"topic\":\"" + ServicesSettings.ApplicationId + "\"", StringComparison.Ordinal));

@@ -25,6 +25,17 @@ public class RewardedVideoInGameTests
         Assert.Equal(2, rig.Game.currentLevelID);
         Assert.Null(EngineObject.FindObjectOfType<RewardedVideoOverlay>());
 
+        // The back key closes a video first, without the reward, and leaves the level on screen.
+        rig.Run(4f);
+        hud.btnSkip.onClick.Invoke();
+        rig.RunFrames(2);
+        Assert.NotNull(EngineObject.FindObjectOfType<RewardedVideoOverlay>());
+        Assert.True(rig.Screens.OnBack());
+        rig.Run(RewardedVideoOverlay.DefaultSeconds + 1f);
+        Assert.Equal(2, rig.Game.currentLevelID);
+        Assert.True(hud.gameObject.activeSelf);
+        Assert.Null(EngineObject.FindObjectOfType<RewardedVideoOverlay>());
+
         rig.Run(4f);
         hud.btnSkip.onClick.Invoke();
         rig.RunFrames(2);

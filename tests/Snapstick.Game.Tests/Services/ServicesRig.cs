@@ -1,3 +1,4 @@
+using Snapstick.Engine.Assets;
 using Snapstick.Engine.Core;
 using Snapstick.Engine.Platform;
 using Snapstick.Engine.Prefs;
@@ -24,6 +25,7 @@ public sealed class ServicesRig : IDisposable
         Application.isQuitting = false;
         FirebaseApp.StatusToReport = DependencyStatus.Available;
         PlayerPrefs.Use(PreferencesStore.InMemory());
+        EngineAssets.RegisterDefaults();
         Logs = Log.Capture();
         Loop = new EngineLoop();
         if (withServices) ServicesSetup.Create();

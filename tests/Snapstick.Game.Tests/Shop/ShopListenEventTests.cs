@@ -118,6 +118,19 @@ public class ShopListenEventTests
     }
 
     [Fact]
+    public void APartFadingBackFromAHitEndsInTheNewSkinWhenTheSkinChangesMeanwhile()
+    {
+        var rig = GameRig.InLevel(1);
+        var arm = rig.Part("LowerArmL");
+        arm.ShowDamage();
+        rig.Run(0.5f);
+        rig.Shop().ChangeSkin(SkinType.Skin3);
+        rig.Run(2f);
+        Assert.Equal(SkinCatalogueColor(SkinType.Skin3), arm.GetComponent<SpriteRenderer>()!.color);
+        Assert.False(arm._isFadeColor);
+    }
+
+    [Fact]
     public void ARopeWearsTheChosenLookWhenItIsMadeAndWhenTheChoiceChanges()
     {
         var rig = GameRig.InLevel(1);

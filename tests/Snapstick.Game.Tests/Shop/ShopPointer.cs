@@ -1,6 +1,7 @@
 using Snapstick.Engine.Core;
 using Snapstick.Engine.Platform;
 using Snapstick.Engine.UI;
+using Snapstick.Game.Services.Ads;
 using Snapstick.Game.Services.Sdk;
 using Snapstick.Game.Shop;
 using Snapstick.Game.Tests.Gameplay;
@@ -39,8 +40,15 @@ public static class ShopPointer
         Assert.True(rig.Shop()._lineTab!.activeInHierarchy);
     }
 
-    /// <summary>The video networks load their first ads in the first seconds of a run; a video asked for earlier shows nothing.</summary>
-    public static void LetVideosLoad(this GameRig rig) => rig.Run(4f);
+    /// <summary>
+    /// The video networks load their first ads in the first seconds of a run, answering from their own
+    /// threads; a video asked for before any has loaded shows nothing.
+    /// </summary>
+    public static void LetVideosLoad(this GameRig rig)
+    {
+        rig.Run(4f);
+        rig.RunUntil(() => AdsManager.Instance is { } ads && ads.RewardedAdCollection.Count > 0, "no rewarded video loaded");
+    }
 
     /// <summary>Taps an item the player owns (no video is asked for).</summary>
     public static void TapItem(this GameRig rig, Component item)
@@ -49,15 +57,24 @@ public static class ShopPointer
         rig.RunFrames(2);
     }
 
-    /// <summary>Taps something that asks for a rewarded video and watches the video to its end.</summary>
-    public static void TapAndWatch(this GameRig rig, Component target)
+    /// <summary>
+    /// Taps something that asks for a rewarded video, watches the video to its end and waits until
+    /// <paramref name="rewarded"/> holds: the reward comes back through the network's own thread.
+    /// </summary>
+    public static void TapAndWatch(this GameRig rig, Component target, Func<bool> rewarded)
     {
         rig.Tap(target);
+        rig.WatchVideo(rewarded);
+    }
+
+    /// <summary>Watches the video just asked for to its end and waits until <paramref name="rewarded"/> holds.</summary>
+    public static void WatchVideo(this GameRig rig, Func<bool> rewarded)
+    {
         var overlay = rig.AwaitVideo();
         rig.Run(RewardedVideoOverlay.DefaultSeconds + 0.2f);
         Assert.True(overlay.isWatched);
-        rig.Run(RewardedVideoOverlay.EarnedCardSeconds + 0.3f);
-        Assert.Null(EngineObject.FindObjectOfType<RewardedVideoOverlay>());
+        rig.RunUntil(rewarded, "the reward never came");
+        rig.RunUntil(() => EngineObject.FindObjectOfType<RewardedVideoOverlay>() is null, "the video never closed");
     }
 
     /// <summary>Taps something that asks for a rewarded video and closes the video a second in, earning nothing.</summary>
@@ -74,12 +91,19 @@ public static class ShopPointer
     /// <summary>The video overlay, once the stand-in network (answering from its own thread) has opened it.</summary>
     public static RewardedVideoOverlay AwaitVideo(this GameRig rig)
     {
-        for (int i = 0; i < 600; i++)
+        RewardedVideoOverlay? overlay = null;
+        rig.RunUntil(() => (overlay = EngineObject.FindObjectOfType<RewardedVideoOverlay>()) is not null, "no rewarded video opened");
+        return overlay!;
+    }
+
+    /// <summary>Runs frames, giving other threads a moment between them, until <paramref name="done"/> holds (at most 10 s of game time).</summary>
+    public static void RunUntil(this GameRig rig, Func<bool> done, string failure)
+    {
+        for (int i = 0; i < 600 && !done(); i++)
         {
-            if (EngineObject.FindObjectOfType<RewardedVideoOverlay>() is { } overlay) return overlay;
             rig.RunFrames(1);
-            Thread.Sleep(1);
+            if (!done()) Thread.Sleep(1);
         }
-        throw new Xunit.Sdk.XunitException("no rewarded video opened");
+        if (!done()) throw new Xunit.Sdk.XunitException(failure);
     }
 }

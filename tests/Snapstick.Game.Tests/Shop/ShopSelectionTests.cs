@@ -70,13 +70,28 @@ public class ShopSelectionTests
     }
 
     [Fact]
+    public void ASavedLookThatNamesNoItemFallsBackToTheFreeOneAndTheGameGoesOn()
+    {
+        var store = PreferencesStore.InMemory();
+        store.SetString("CurrentLineDataKey", "Golden");
+        store.SetString("CurrentSkinDataKey", "skin3");
+        using var log = Log.Capture();
+        var rig = GameRig.InLevel(1, store);
+        Assert.Equal(LineType.Line, rig.Shop().CurrentLine!.Data.Type);
+        Assert.Equal(SkinType.Normal, rig.Shop().CurrentSkin!.Data.Type);
+        Assert.Contains(log.At(LogLevel.Warning), l => l.Contains("Golden"));
+        Assert.Empty(log.Errors);
+        AssertOneTickAndBadgesOnLocked(rig.Shop());
+    }
+
+    [Fact]
     public void TappingALockedSkinWatchesAVideoThenOwnsWearsAndSavesItInOneStep()
     {
         using var data = new ServicesRig(withServices: false);
         var rig = GameRig.InLevel(1);
         var shop = rig.OpenShopFromHud();
         var skin3 = shop.FindSkin(SkinType.Skin3)!;
-        rig.TapAndWatch(skin3);
+        rig.TapAndWatch(skin3, () => shop.CurrentSkin == skin3);
 
         Assert.Same(skin3, shop.CurrentSkin);
         Assert.Equal("Skin3", rig.Store.GetString("CurrentSkinDataKey"));
@@ -139,7 +154,7 @@ public class ShopSelectionTests
         var rig = GameRig.InLevel(1);
         var shop = rig.OpenShopFromHud();
         rig.OpenRopesTab();
-        rig.TapAndWatch(shop.FindLine(LineType.Chain)!);
+        rig.TapAndWatch(shop.FindLine(LineType.Chain)!, () => shop.CurrentLine!.Data.Type == LineType.Chain);
         Assert.Equal("AwQF|LineChain", rig.Store.GetString(LinesKey));
 
         int announced = 0;
@@ -186,10 +201,10 @@ public class ShopSelectionTests
             using var data = new ServicesRig(withServices: false);
             var rig = GameRig.InLevel(1, PreferencesStore.Open(folder));
             var shop = rig.OpenShopFromHud();
-            rig.TapAndWatch(shop.FindSkin(SkinType.Skin5)!);
+            rig.TapAndWatch(shop.FindSkin(SkinType.Skin5)!, () => shop.CurrentSkin!.Data.Type == SkinType.Skin5);
             rig.OpenRopesTab();
-            rig.TapAndWatch(shop.FindLine(LineType.Rainbow)!);
-            rig.TapAndWatch(shop.FindLine(LineType.Rock)!);
+            rig.TapAndWatch(shop.FindLine(LineType.Rainbow)!, () => shop.CurrentLine!.Data.Type == LineType.Rainbow);
+            rig.TapAndWatch(shop.FindLine(LineType.Rock)!, () => shop.CurrentLine!.Data.Type == LineType.Rock);
 
             var again = GameRig.InLevel(1, PreferencesStore.Open(folder));
             var reopened = again.Shop();

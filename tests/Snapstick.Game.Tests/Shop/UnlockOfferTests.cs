@@ -149,12 +149,11 @@ public class UnlockOfferTests
         Assert.True(popup.gameObject.activeSelf);
         var offered = (Component?)popup._currentLineItem ?? popup._currentSkinItem!;
         device.Recorder.Clear();
-        rig.TapAndWatch(popup.transform.Find("Container")!.Find("GetIt")!);
+        var shop = rig.Shop();
+        rig.TapAndWatch(popup.transform.Find("Container")!.Find("GetIt")!, () => offered == shop.CurrentLine || offered == shop.CurrentSkin);
 
         Assert.Contains(device.Recorder.Events, e => e.Kind == AudioEventKind.Play && e.Clip?.name == "shopunlockPopup");
         Assert.False(popup.gameObject.activeSelf);
-        var shop = rig.Shop();
-        Assert.True(offered == shop.CurrentLine || offered == shop.CurrentSkin);
         var button = rig.Screens.gamePlay!._unlockRandomItem!;
         Assert.True(button.gameObject.activeSelf);
         Assert.NotSame(offered, button._currentLineItem);
@@ -165,16 +164,19 @@ public class UnlockOfferTests
     public void TakingTheHudButtonsOfferHidesItUntilTheHudOpensAgain()
     {
         using var data = new ServicesRig(withServices: false);
+        using var device = RecordingDevice.Open();
         var rig = GameRig.InLevel(1);
         rig.LetVideosLoad();
         var button = rig.Screens.gamePlay!._unlockRandomItem!;
         Assert.True(button.gameObject.activeSelf);
         var line = button._currentLineItem;
         var skin = button._currentSkinItem;
-        rig.TapAndWatch(button);
-
         var shop = rig.Shop();
-        Assert.True(line is not null ? shop.CurrentLine == line : shop.CurrentSkin == skin);
+        device.Recorder.Clear();
+        rig.Tap(button);
+        Assert.Single(device.Recorder.Events, e => e.Kind == AudioEventKind.Play && e.Clip?.name == "getRewardBt");
+        rig.WatchVideo(() => line is not null ? shop.CurrentLine == line : shop.CurrentSkin == skin);
+
         Assert.False(button.gameObject.activeSelf);
         rig.Run(2f);
         Assert.False(button.gameObject.activeSelf);

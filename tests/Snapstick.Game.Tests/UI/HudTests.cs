@@ -85,7 +85,7 @@ public class HudTests
     [Fact]
     public void ASkipWatchedToTheEndPassesTheLevelAndLoadsTheNext()
     {
-        const int level = 7, next = 8;
+        const int level = 6, next = 7;
         using var data = new ServicesRig(withServices: false);
         var store = Returning(level);
         var rig = GameRig.InLevel(level, store);

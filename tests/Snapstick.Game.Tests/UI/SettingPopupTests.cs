@@ -95,4 +95,14 @@ public class SettingPopupTests
         Assert.Equal((1f, "50%"), (popup.elasticity.value, popup.elasticityTx!.text));
         Assert.False(popup.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void TheBackKeyClosesThePopupAndLeavesTheHomeScreen()
+    {
+        var rig = GameRig.Start(Returning());
+        var popup = Opened(rig);
+        Assert.True(rig.Screens.OnBack());
+        Assert.False(popup.gameObject.activeSelf);
+        Assert.True(rig.Screens.home!.gameObject.activeSelf);
+    }
 }

@@ -107,6 +107,52 @@ public class WinLosePopupTests
         }
     }
 
+    [Fact]
+    public void NextAfterWinningTheLastLevelOpensTheListAtItsTopWithLevelOneCurrent()
+    {
+        using var shelf = new LevelShelf().Put(1, 1).Put(120, 2);
+        var rig = Won(120);
+        var popup = rig.Screens.winPopup!;
+        Assert.True(popup.checkoutSelect);
+        rig.Run(1.1f);
+        Click(rig, popup.buttonNext!);
+        rig.Run(0.6f);
+        Assert.True(rig.Screens.listLevel!.gameObject.activeSelf);
+        Assert.Null(rig.Game.currentLevelPrefab);
+        Assert.Equal(1, rig.Game.currentLevelID);
+        Assert.Equal(1, SectionSettings.CurrentLevel);
+        Assert.Equal(0f, rig.Screens.listLevel.scroller!.scrollPosition, 2);
+    }
+
+    [Fact]
+    public void WinningLevel119SavesLevel120AsCurrentAndNextPlaysIt()
+    {
+        using var shelf = new LevelShelf().Put(119, 1).Put(120, 2);
+        var rig = Won(119);
+        Assert.Equal(120, SectionSettings.CurrentLevel);
+        Assert.False(rig.Screens.winPopup!.checkoutSelect);
+        rig.Run(1.1f);
+        Click(rig, rig.Screens.winPopup.buttonNext!);
+        rig.Run(0.6f);
+        Assert.Equal(120, rig.Game.playedLevel);
+        Assert.Equal("关卡 120", rig.Screens.gamePlay!.txtShowLv!.text);
+        Assert.True(rig.Screens.gamePlay.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void LeavingForTheListRightAfterTheWinStillBringsTheDuePromptOverTheList()
+    {
+        var rig = Won(6);
+        // As soon as the button has begun to grow in.
+        rig.Run(0.3f);
+        Click(rig, Named(rig.Screens.winPopup!, "Home"));
+        rig.Run(1f);
+        Assert.True(rig.Screens.listLevel!.gameObject.activeSelf);
+        Assert.False(rig.Screens.winPopup!.gameObject.activeSelf);
+        Assert.True(Find<RatePopup>(rig, "RatePopup").gameObject.activeSelf);
+        Assert.Equal(7, rig.Store.GetInt("RateLevelKey"));
+    }
+
     static Button Named(WinPopup popup, string name) =>
         popup.listButton.Select(t => t.GetComponent<Button>()!).Single(b => b.name == name);
 

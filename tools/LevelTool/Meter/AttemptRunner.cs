@@ -45,7 +45,7 @@ public sealed class AttemptRunner : ILevelView
         {
             if (parts.Count == 0) Attach();
             (Vector2 World, bool Down) p;
-            if (offer && f is >= 44 and < 48) p = (PlaySpace.Later, f < 47);
+            if (offer && f >= PlaySpace.CloseOfferAt - 1 && f <= PlaySpace.CloseOfferAt + 3) p = (PlaySpace.NoThanks, f >= PlaySpace.CloseOfferAt && f < PlaySpace.CloseOfferAt + 3);
             else if (parts.Count == 0) p = (Vector2.Zero, false);
             else p = driver.At(f, this);
             var screen = PlaySpace.ToScreen(p.World);

@@ -22,15 +22,21 @@ public interface IPointerDriver
 /// <summary>The play space the hand works in, clear of the HUD's buttons along the top.</summary>
 public static class PlaySpace
 {
-    public const float Left = -4.2f, Right = 4.2f, Bottom = -5.0f, Top = 4.6f;
+    public const float Left = -4.2f, Right = 4.2f, Bottom = -5.0f, Top = 3.2f;
 
-    /// <summary>The frame the hand may start: after the stickman settles and, on an offer level, after LATER closes the popup.</summary>
-    public static int FirstFrame(int level) => OpensOffer(level) ? 60 : 30;
+    /// <summary>Above <see cref="Top"/> only the middle, between the HUD's button columns and under its caption, is play space.</summary>
+    public const float HighTop = 6.4f, HudLeft = -2.8f, HudRight = 2.8f;
+
+    /// <summary>The frame the hand may start: after the stickman settles and, on an offer level, after NO, THANKS closes the popup.</summary>
+    public static int FirstFrame(int level) => OpensOffer(level) ? CloseOfferAt + 15 : 30;
+
+    /// <summary>The offer's NO, THANKS button shows 3 s after the offer opens (half a second in); the hand presses it then.</summary>
+    public const int CloseOfferAt = 250;
 
     public static bool OpensOffer(int level) => level == 3 || (level > 3 && (level - 3) % 5 == 0);
 
-    /// <summary>The LATER button of the unlock offer, in world units.</summary>
-    public static readonly Vector2 Later = new(0f, -2.1f);
+    /// <summary>The NO, THANKS button of the unlock offer, in world units.</summary>
+    public static readonly Vector2 NoThanks = new(0f, -3.7f);
 
     public static Vector2 ToWorld(Vector2 screen)
     {
@@ -68,7 +74,15 @@ public sealed class RandomPlayer : IPointerDriver
 
     float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
 
-    Vector2 AnyPoint() => new(Range(PlaySpace.Left, PlaySpace.Right), Range(PlaySpace.Bottom, PlaySpace.Top));
+    // Anywhere on the screen but the HUD's buttons and caption: the middle of the top band is play space too.
+    Vector2 AnyPoint()
+    {
+        while (true)
+        {
+            var p = new Vector2(Range(PlaySpace.Left, PlaySpace.Right), Range(PlaySpace.Bottom, PlaySpace.HighTop));
+            if (p.Y <= PlaySpace.Top || (p.X > PlaySpace.HudLeft && p.X < PlaySpace.HudRight)) return p;
+        }
+    }
 
     public (Vector2 World, bool Down) At(int frame, ILevelView view)
     {

@@ -48,7 +48,7 @@ public sealed class Jobs
     {
         int column = index % CarryColumns, row = index / CarryColumns;
         float x = PlaySpace.Left + 0.3f + column * (PlaySpace.Right - PlaySpace.Left - 0.6f) / (CarryColumns - 1);
-        float y = PlaySpace.Bottom + 0.6f + row * (PlaySpace.Top - PlaySpace.Bottom - 0.6f) / (CarryRows - 1);
+        float y = PlaySpace.Bottom + 0.6f + row * (PlaySpace.Top + 1.4f - PlaySpace.Bottom - 0.6f) / (CarryRows - 1);
         return new Vector2(x, y);
     }
 
@@ -59,7 +59,7 @@ public sealed class Jobs
         switch (kind)
         {
             case Kind.Random:
-                return (new RandomPlayer(1000 + index, start), RandomFrames);
+                return (new RandomPlayer(1000 + index, start), start - 30 + RandomFrames);
             case Kind.Carry:
                 // Carry his chest to the point in 0.6 s, hold it there 1.5 s, let go and watch 2 s.
                 return (new Carry(start, [(CarryPoint(index), start + 36), (CarryPoint(index), start + 126)], start + 126), start + 246);

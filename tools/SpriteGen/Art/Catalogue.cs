@@ -11,6 +11,8 @@ internal static class Catalogue
         all.AddRange(PropArt.All());
         all.AddRange(TrapArt.All());
         all.AddRange(SceneryArt.All());
+        all.AddRange(BackdropArt.All());
+        all.AddRange(GlassArt.All());
         all.AddRange(UiArt.All());
         all.AddRange(LogoArt.All());
         all.AddRange(EffectArt.All());

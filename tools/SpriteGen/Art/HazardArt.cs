@@ -96,6 +96,10 @@ internal static class HazardArt
         Shape body = Shape.Circle(c, 44);
         Ink.Body(img, body, Palette.Hazard);
         Ink.Shade(img, body, Rgba.Hex("#17171D"), 8, 5);
+        // A warning band round its belly.
+        Shape band = body.Intersect(Shape.Rect(0, 82, 128, 98));
+        img.Fill(band, Ink.HazardStripes(16));
+        img.Fill(body.Intersect(Shape.Rect(0, 80, 128, 82.5).Union(Shape.Rect(0, 97.5, 128, 100))), Palette.Outline);
         Ink.Gloss(img, new Vec(40, 52), 13, 7, -40, 0.35);
         img.Fill(Shape.Circle(32, 62, 3.5), Rgba.White.WithAlpha(0.5));
         if (!lit) return;
@@ -188,6 +192,9 @@ internal static class HazardArt
         Ink.Body(img, body, Palette.Red);
         Ink.Shade(img, body, Palette.RedDark, 7, 4);
         Ink.Gloss(img, new Vec(36, 36), 9, 5, -40, 0.45);
+        // A striped warning belt below the face.
+        img.Fill(body.Intersect(Shape.Rect(0, 88, 112, 96)), Ink.HazardStripes(12));
+        img.Fill(body.Intersect(Shape.Rect(0, 86.5, 112, 88.5).Union(Shape.Rect(0, 95.5, 112, 97.5))), Palette.Outline);
         Shape visor = Shape.RoundRect(new Vec(66, 56), 27, 15, 13);
         img.Fill(visor, Palette.Hazard);
         foreach (double x in new[] { 56.0, 79.0 })
@@ -235,6 +242,10 @@ internal static class HazardArt
         img.Fill(Shape.Polyline(1.4, new Vec(98, 48), new Vec(104, 58)), crack);
         img.Fill(Shape.Circle(80, 64, 4), dark);
         img.Fill(Shape.Circle(44, 96, 3), dark);
+        // A warning band round its middle: the boulder kills like every other hazard, and says so.
+        Shape band = Shape.Rect(0, 64, 144, 84).Intersect(rock.Offset(-3));
+        img.Fill(band.Offset(2.5).Intersect(rock), Palette.Outline);
+        img.Fill(band, Ink.HazardStripes(20));
     }
 
     private static void Weight(Image img)

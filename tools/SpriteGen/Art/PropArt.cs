@@ -42,11 +42,12 @@ internal static class PropArt
     {
         var c = new Vec(48, 48);
         Shape ball = Shape.Circle(c, 42);
-        Ink.Body(img, ball, Palette.Blue);
+        // Teal like every other thing the player can move.
+        Ink.Body(img, ball, Palette.Teal);
         Shape band = Shape.Ring(new Vec(48, 160), 112, 18).Intersect(ball);
-        img.Fill(band.Offset(2).Intersect(ball), Palette.BlueDark);
+        img.Fill(band.Offset(2).Intersect(ball), Palette.TealDark);
         img.Fill(band, Palette.TealLight);
-        Ink.Shade(img, ball, Palette.BlueDark.WithAlpha(0.6), 7, 4);
+        Ink.Shade(img, ball, Palette.TealDark.WithAlpha(0.7), 7, 4);
         Ink.Gloss(img, new Vec(32, 28), 10, 6, -40, 0.6);
     }
 
@@ -95,6 +96,13 @@ internal static class PropArt
         Ink.Body(img, shell, body);
         Ink.Shade(img, shell, dark, 8);
         Ink.Light(img, lower.Subtract(arches), light, 4);
+        if (hazard)
+        {
+            // The car that hurts carries the warning stripes along its side.
+            Shape band = lower.Subtract(arches).Intersect(Shape.Rect(30, 66, 226, 78));
+            img.Fill(band, Ink.HazardStripes(14));
+            img.Fill(lower.Subtract(arches).Intersect(Shape.Rect(30, 64, 226, 66.5).Union(Shape.Rect(30, 77.5, 226, 80))), Palette.Outline);
+        }
         Rgba glass = Rgba.Hex("#D6F1FF");
         Shape w1 = Shape.RoundedPolygon(4, new Vec(72, 52), new Vec(94, 24), new Vec(122, 24), new Vec(122, 52));
         Shape w2 = Shape.RoundedPolygon(4, new Vec(134, 52), new Vec(134, 24), new Vec(156, 24), new Vec(182, 52));

@@ -10,6 +10,7 @@ internal static class SceneryArt
         yield return new SpriteDef("Scenery/ground_tile", 128, 128, "ground fill of stone bricks; repeats both ways", GroundTile) { TileX = true, TileY = true };
         yield return new SpriteDef("Scenery/ground_top", 128, 32, "grass edge laid along the top of the ground; repeats left to right", GroundTop) { TileX = true };
         yield return new SpriteDef("Scenery/wall_tile", 128, 128, "wall fill of large pale blocks; repeats both ways", WallTile) { TileX = true, TileY = true };
+        yield return new SpriteDef("Scenery/stone_block", 128, 128, "solid stone wall or block, outlined; stretches between its 24 px borders", StoneBlock) { Slice = new NineSlice(24, 24, 24, 24) };
         yield return new SpriteDef("Scenery/platform", 256, 48, "static stone ledge; stretches between its 24 px ends", Platform) { Slice = new NineSlice(24, 0, 24, 0) };
         yield return new SpriteDef("Scenery/background", 540, 960, "portrait sky with far hills, fills the 540x960 screen", Background) { FullBleed = true };
         yield return new SpriteDef("Scenery/cloud_a", 192, 96, "large cloud for the sky", img => Cloud(img, 0));
@@ -67,6 +68,17 @@ internal static class SceneryArt
             double bottom = 18 + Math.Sqrt(Math.Max(0, 16 * 16 - u * u)) * 0.5;
             return Math.Max(2 - p.Y, p.Y - bottom);
         }
+    }
+
+    private static void StoneBlock(Image img)
+    {
+        // Solid, with the outline every wall the stickman can hit carries; the pale wall tile is scenery only.
+        Shape s = Shape.Rect(6, 6, 122, 122, 10);
+        Ink.Body(img, s, Palette.Stone);
+        Ink.Light(img, s, Palette.StoneLight, 8);
+        Ink.Shade(img, s, Palette.StoneDark, 8);
+        foreach (var (x, y) in new[] { (18.0, 18.0), (110.0, 18.0), (18.0, 110.0), (110.0, 110.0) })
+            img.Fill(Shape.Circle(x, y, 3), Palette.StoneDark);
     }
 
     private static void Platform(Image img)

@@ -37,9 +37,12 @@ public sealed class AdsManager : SingletonServices<AdsManager>
         unityAds?.LoadAdsSettings();
     }
 
+    /// <summary>The debug panel, opened at start in test mode.</summary>
+    public TestMode? testModePanel;
+
     protected override void Start()
     {
-        // The networks' debugging tools have no stand-in; test mode only switches the metadata above.
+        if (testMode) testModePanel = TestMode.Open(transform);
         max?.Initialize();
         ironSource?.Initialize();
         admob?.Initialize();

@@ -146,6 +146,15 @@ public sealed class RewardedVideoOverlay : Behaviour
         onWatched?.Invoke();
     }
 
+    /// <summary>The back key: closes the video on screen, if there is one (before its end, without the reward).</summary>
+    public static bool CloseShowing()
+    {
+        var showing = FindObjectOfType<RewardedVideoOverlay>();
+        if (showing is null || showing.closed) return false;
+        showing.Close();
+        return true;
+    }
+
     /// <summary>Closes the overlay; before the end of the video, no reward is given.</summary>
     public void Close()
     {

@@ -1,0 +1,45 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Snapstick.Game.Services;
+
+/// <summary>One promoted game: its number (which names its cached video), the video's address, its store page and its name.</summary>
+public sealed class CrossAdsInfo
+{
+    public int id;
+    public string videoUrl = "";
+    public string gameUrl = "";
+    public string gameName = "";
+
+    static readonly JsonSerializerOptions Json = new()
+    {
+        IncludeFields = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    public CrossAdsInfo()
+    {
+    }
+
+    public CrossAdsInfo(int id, string videoUrl, string gameUrl, string gameName)
+    {
+        this.id = id;
+        this.videoUrl = videoUrl;
+        this.gameUrl = gameUrl;
+        this.gameName = gameName;
+    }
+
+    /// <summary>The saved form: {"id":…,"videoUrl":…,"gameUrl":…,"gameName":…}, in this order.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    /// <summary>Reads a saved entry; a missing member stays 0 or empty. Throws <see cref="JsonException"/> for a garbled text.</summary>
+    public static CrossAdsInfo FromJson(string json)
+    {
+        var info = JsonSerializer.Deserialize<CrossAdsInfo>(json, Json) ?? throw new JsonException("no entry");
+        info.videoUrl ??= "";
+        info.gameUrl ??= "";
+        info.gameName ??= "";
+        return info;
+    }
+}
