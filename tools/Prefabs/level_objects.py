@@ -48,7 +48,7 @@ def rope_parts(segments, link):
     return [
         {"type": "RopeCreator", "segmentsCount": segments, "PointA": {"ref": "A"}, "PointB": {"ref": "B"},
          "hingePrefab": {"asset": "Prefabs/" + link}},
-        {"type": "LineRenderer", "positionCount": 0, "startWidth": 0.12, "endWidth": 0.12,
+        {"type": "LineRenderer", "positionCount": 0, "startWidth": 0.16, "endWidth": 0.16,
          "startColor": "#FFFFFFFF", "endColor": "#FFFFFFFF", "sortingOrder": 4,
          "material": {"asset": "Shop/Line/Line"}},
         {"type": "RopeLine"},
@@ -332,12 +332,19 @@ CHASER_SKELETON = {"animations": {
 }}
 
 
-def shooter():
-    return {"name": "Shooter", "components": [
-        sprite("Hazards/shooter", (1.28, 0.96), order=5),
-        box((1.1, 0.8), offset=(-0.08, -0.08)),
+def shooter(name="Shooter", left=False):
+    # Facing right, or drawn mirrored with its muzzle turned round to fire left.
+    look = sprite("Hazards/shooter", (1.28, 0.96), order=5)
+    if left:
+        look["flipX"] = True
+    muzzle = {"name": "Muzzle", "position": [-0.82 if left else 0.82, 0.02]}
+    if left:
+        muzzle["rotation"] = 180
+    return {"name": name, "components": [
+        look,
+        box((1.1, 0.8), offset=(0.08 if left else -0.08, -0.08)),
         {"type": "AutoShooter", "idBullet": "Bullet", "tfBulletExitPoint": {"ref": "Muzzle"}, "fireRate": 1.2},
-    ], "children": [{"name": "Muzzle", "position": [0.82, 0.02]}]}
+    ], "children": [muzzle]}
 
 
 def bullet():
@@ -381,6 +388,7 @@ def all_objects():
         "ChaseZone": chase_zone(),
         "DogChase": dog_chase(),
         "Shooter": shooter(),
+        "ShooterLeft": shooter("ShooterLeft", left=True),
         "Bullet": bullet(),
     }
 

@@ -55,12 +55,13 @@ public sealed class ObjectPool : Behaviour
     {
         if (!kinds.TryGetValue(id, out var kind))
         {
-            kind = new Kind(Resources.Load<Template>(DefaultFolder + id));
+            // Loaded quietly: a missing template is reported below, once, in the pool's own words.
+            kind = new Kind(Resources.Load(typeof(Template), DefaultFolder + id, out _, out _) as Template);
             kinds[id] = kind;
         }
         if (kind.Template is null)
         {
-            if (!kind.Warned) Log.Warning($"object pool: no template for \"{id}\"");
+            if (!kind.Warned) Log.Warning($"object pool: no template for \"{id}\" (looked for {DefaultFolder}{id})");
             kind.Warned = true;
             return null;
         }

@@ -13,7 +13,7 @@ public sealed class AutoShooter : Behaviour
     public string idBullet = "";
     public Transform? tfBulletExitPoint;
     public float fireRate = 0.5f;
-    public float auxTimer;
+    [NonSerialized] public float auxTimer;
 
     protected override void Awake() => auxTimer = fireRate;
 

@@ -15,8 +15,9 @@ public sealed class DoshakeTRap : Behaviour
     public GameObject? shake;
     public float effectDuration = 0.08f;
     public float shakeStrength = 0.08f;
-    public int shakeVibrato;
-    public float shakeRandomness;
+    // Always 0: a shake is one sway out and back, along x only.
+    [NonSerialized] public int shakeVibrato;
+    [NonSerialized] public float shakeRandomness;
 
     // Shakes may overlap; the object goes back to where it stood before the first once the last ends,
     // so repeated touches never walk it away.

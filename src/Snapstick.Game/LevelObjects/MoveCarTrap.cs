@@ -18,7 +18,7 @@ public sealed class MoveCarTrap : Behaviour
     public Joint2D? frontWheel;
     public List<Rigidbody2D> rbs = new();
     public GameObject? impactFx;
-    public JointMotor2D motor;
+    [NonSerialized] public JointMotor2D motor;
 
     protected override void Start()
     {

@@ -18,7 +18,7 @@ public sealed class MoveTrap : Behaviour
 
     public Transform? pos1;
     public Transform? pos2;
-    public Transform? target;
+    [NonSerialized] public Transform? target;
     public float speed;
     public float timeDelay;
     public Transform? trapMove;
@@ -27,7 +27,7 @@ public sealed class MoveTrap : Behaviour
     public bool contacMove = true;
     public bool contacScale;
     public Transform? objectScale;
-    public int dir = 1;
+    [NonSerialized] public int dir = 1;
 
     protected override void Start() => TaskUtil.Delay(this, BeginTravel, timeDelay);
 

@@ -13,8 +13,8 @@ public sealed class PoolingTrapOto : Behaviour
 {
     public static PoolingTrapOto? instance;
 
-    public List<GameObject> pools = new();
-    public int amountToPool = 10;
+    [NonSerialized] public List<GameObject> pools = new();
+    [NonSerialized] public int amountToPool = 10;
     public Template? otoPrefab;
 
     LevelContent? level;

@@ -24,7 +24,7 @@ public sealed class RopeCreator : Behaviour
     public GameObject? PointA;
     public GameObject? PointB;
     public Template? hingePrefab;
-    public GameObject[]? segments;
+    [NonSerialized] public GameObject[]? segments;
 
     /// <summary>
     /// When set and <see cref="PointB"/> has a body, that body is hinged to the last link at its own position,

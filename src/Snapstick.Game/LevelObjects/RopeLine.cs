@@ -12,8 +12,8 @@ namespace Snapstick.Game.LevelObjects;
 /// </summary>
 public sealed class RopeLine : Behaviour
 {
-    public RopeCreator? rope;
-    public LineRenderer? line;
+    [NonSerialized] public RopeCreator? rope;
+    [NonSerialized] public LineRenderer? line;
 
     // The lines of the second and later pieces of a broken rope, made when a piece first appears.
     readonly List<LineRenderer> pieces = new();

@@ -13,11 +13,11 @@ public sealed class TrapBoom : Behaviour
 {
     public List<GameObject> BoomFxShow = new();
     public GameObject? BoomFxHide;
-    public bool boom = true;
+    [NonSerialized] public bool boom = true;
     public SkeletonAnimation? amin;
     public string animOld = "";
     public string animNew = "";
-    public AudioSource? boomclip;
+    [NonSerialized] public AudioSource? boomclip;
 
     protected override void Start()
     {

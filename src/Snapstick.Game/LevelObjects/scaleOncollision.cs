@@ -11,7 +11,7 @@ namespace Snapstick.Game.LevelObjects;
 public sealed class scaleOncollision : Behaviour
 {
     public float scaleReductionRate = 0.1f;
-    public List<Transform> collidingObjects = new();
+    [NonSerialized] public List<Transform> collidingObjects = new();
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

@@ -94,13 +94,20 @@ public sealed class LevelCellView : Behaviour
         int id = ID;
         if (id > SectionSettings.LastLevel && list is not null && !list.ListLevelUnlockByAds.Contains(id))
         {
+            // One video at a time: presses while the cell answers the first one are only answered.
             ShowLocked();
-            TaskUtil.Delay(list, () => Bridge.Instance?.ShowRewardedAd(() =>
+            if (list.videoPending) return;
+            list.videoPending = true;
+            TaskUtil.Delay(list, () =>
             {
-                list.ListLevelUnlockByAds.Add(id);
-                SectionSettings.SetListLevelUnlockByAds(list.ListLevelUnlockByAds);
-                ListLevelNew.StartLevel(id);
-            }), LockedFeedbackSeconds);
+                list.videoPending = false;
+                Bridge.Instance?.ShowRewardedAd(() =>
+                {
+                    if (!list.ListLevelUnlockByAds.Contains(id)) list.ListLevelUnlockByAds.Add(id);
+                    SectionSettings.SetListLevelUnlockByAds(list.ListLevelUnlockByAds);
+                    ListLevelNew.StartLevel(id);
+                });
+            }, LockedFeedbackSeconds);
             return;
         }
         ListLevelNew.StartLevel(id);

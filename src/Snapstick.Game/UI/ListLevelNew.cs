@@ -45,6 +45,9 @@ public sealed class ListLevelNew : Behaviour
     public List<int> ListLevelUnlockByAds = new();
     public readonly int numberOfCellsPerRow = 3;
 
+    /// <summary>True while a locked level's press waits for its video to start.</summary>
+    [NonSerialized] public bool videoPending;
+
     bool loaded;
     string[] rowNames = Array.Empty<string>();
 
@@ -146,7 +149,11 @@ public sealed class ListLevelNew : Behaviour
         return lastRow - row <= 3 ? (lastRow, 1f, 1f) : (row, 0.5f, 0.5f);
     }
 
-    public void OnClose() => (container ?? gameObject).SetActive(false);
+    public void OnClose()
+    {
+        videoPending = false;
+        (container ?? gameObject).SetActive(false);
+    }
 
     public void OnClickBackToHome()
     {

@@ -88,4 +88,23 @@ public class TransformTweensTests
         Assert.Equal(0.8f, halfWay.a, 4);
         Assert.Equal(skin, tint);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMoveWithSnappingStepsInWholeUnits(bool local)
+    {
+        var loop = new EngineLoop();
+        var t = new GameObject("glider").transform;
+        var end = new Vector3(6f, -3f, 0f);
+        var tween = local ? t.DOLocalMove(end, 1f, snapping: true) : t.DOMove(end, 1f, snapping: true);
+        tween.SetEase(Ease.Linear);
+        loop.RunSeconds(0.45f);
+        var p = local ? t.localPosition : t.position;
+        Assert.Equal(MathF.Round(p.X), p.X);
+        Assert.Equal(MathF.Round(p.Y), p.Y);
+        Assert.InRange(p.X, 2f, 3f);
+        loop.RunSeconds(0.6f);
+        Assert.Equal(end, local ? t.localPosition : t.position);
+    }
 }

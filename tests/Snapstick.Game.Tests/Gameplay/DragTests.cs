@@ -3,6 +3,7 @@ using Snapstick.Engine.Audio;
 using Snapstick.Engine.Core;
 using Snapstick.Engine.Physics;
 using Snapstick.Engine.Rendering;
+using Snapstick.Engine.UI;
 using Snapstick.Game.Core;
 using Snapstick.Game.Gameplay;
 using Snapstick.Game.UI;
@@ -129,6 +130,58 @@ public class DragTests
         rig.DragTo(new Vector2(-1f, 2f), 20);
         Assert.Null(drag.m_SpringJoint.connectedBody);
         Assert.False(line.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void APressOverTheHudGrabsNothingBehindIt()
+    {
+        using var device = RecordingDevice.Open();
+        var rig = GameRig.InLevel(1);
+        Canvas.ForceUpdateCanvases();
+        var button = rig.Screens.gamePlay!.btnReply!;
+        var screen = ((RectTransform)button.transform).GetScreenRect().center;
+        var world = Camera.main!.ScreenToWorldPoint(new Vector3(screen, 0f));
+        var under = new Vector2(world.X, world.Y);
+        var prop = LooseBody(rig, "Untagged", under).GetComponent<Rigidbody2D>()!;
+        rig.Run(0.1f);
+        device.Recorder.Clear();
+        rig.Press(under);
+        rig.DragTo(under + new Vector2(0f, -3f), 20);
+        Assert.Null(rig.Level!.GetComponentInChildren<drag>()!.m_SpringJoint!.connectedBody);
+        Assert.True(Vector2.Distance(under, prop.position) < 0.2f, "the prop behind the button was pulled");
+        Assert.DoesNotContain(device.Recorder.Events, e => e.Clip?.name == "Drag");
+    }
+
+    [Fact]
+    public void NoDragStartsWhileTheLevelBlocksPlay()
+    {
+        var rig = GameRig.InLevel(1);
+        rig.Level!.blockPlay = false;
+        var chest = rig.Part("Chest");
+        var before = Centre(chest);
+        rig.Press(before);
+        rig.DragTo(before + new Vector2(2f, 3f), 30);
+        Assert.Null(rig.Level.GetComponentInChildren<drag>()!.m_SpringJoint!.connectedBody);
+        Assert.True(Vector2.Distance(before, Centre(chest)) < 0.3f);
+    }
+
+    [Fact]
+    public void TheLineRunsFromTheFingerToTheGrabbedPointOfTheBody()
+    {
+        var rig = GameRig.InLevel(1);
+        var chest = rig.Part("Chest");
+        var grab = Centre(chest) + new Vector2(0.12f, 0.25f);
+        var local = chest.transform.InverseTransformPoint(new Vector3(grab, 0f));
+        rig.Press(grab);
+        rig.DragTo(new Vector2(1.5f, 2.5f), 25);
+        rig.DragTo(new Vector2(1.5f, 2.5f), 1);
+        var line = rig.Level!.GetComponentInChildren<drag>()!.m_SpringRenderer!;
+        var far = line.GetPosition(1);
+        var grabbedNow = chest.transform.TransformPoint(local);
+        Assert.True(Vector2.Distance(new Vector2(far.X, far.Y), new Vector2(grabbedNow.X, grabbedNow.Y)) < 0.05f,
+            $"the line ends at {far}, the grabbed point is at {grabbedNow}");
+        var near = line.GetPosition(0);
+        Assert.True(Vector2.Distance(new Vector2(near.X, near.Y), new Vector2(far.X, far.Y)) > 0.5f, "both ends at the anchor");
     }
 
     [Fact]

@@ -138,6 +138,17 @@ public class ShooterTests
     }
 
     [Fact]
+    public void TheLeftHandShooterFiresLeftFromItsMuzzle()
+    {
+        var (sandbox, rig) = SandboxLevel.Start("{ 'template': 'Prefabs/ShooterLeft', 'name': 'Gun', 'position': [3, 2] }", stickman: false);
+        using var _ = sandbox;
+        rig.RunFrames(6);
+        var bullet = rig.Game.currentLevelPrefab!.GetComponentInChildren<Projectile>()!;
+        Assert.True(bullet.GetComponent<Rigidbody2D>()!.velocity.X < -6f);
+        Assert.True(bullet.transform.position.X < 2.3f);
+    }
+
+    [Fact]
     public void SpentBulletsAreFiredAgainAndGoWithTheLevel()
     {
         var (sandbox, rig) = SandboxLevel.Start(

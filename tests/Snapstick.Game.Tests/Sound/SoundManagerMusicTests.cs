@@ -102,6 +102,24 @@ public sealed class SoundManagerMusicTests : SoundTestBase
     }
 
     [Fact]
+    public void WithTheCueVolumeBelowOneTheCrossFadeRampsToItAndThenEndsAtFullVolume()
+    {
+        MenuPlaying();
+        manager.volSound = 0.5f;
+        var probe = Probe();
+        manager.PlayBackgroundSound(manager.listMusicGameplay);
+        loop.RunFrames(130);
+
+        int switchAt = FirstFrameWith(probe, LevelTune);
+        // Both halves of the fade are scaled by the cue volume...
+        Assert.All(probe.samples.Take(switchAt), s => Assert.True(s.Volume <= 0.5f + 1e-4f, $"{s.Volume} above the cue volume"));
+        Assert.True(probe.samples.Skip(switchAt).Take(55).Max(s => s.Volume) <= 0.5f + 1e-4f);
+        // ...and the end sets the music to full volume, whatever the cue volume is.
+        Assert.Equal(1f, probe.samples[^1].Volume);
+        Assert.Equal(1f, music.volume);
+    }
+
+    [Fact]
     public void ASecondStartHalfASecondIntoTheFirstJumpsBackUpAndFallsAgain()
     {
         MenuPlaying();

@@ -102,4 +102,20 @@ public class HudTests
         // A skip never asks for a rating, even on the way to level 7, 13 or 19.
         Assert.Equal(0, rig.Store.GetInt("RateLevelKey"));
     }
+
+    [Fact]
+    public void SkippingTheLastLevelPlaysItAgain()
+    {
+        using var data = new ServicesRig(withServices: false);
+        using var shelf = new LevelShelf().Put(120, 2);
+        var rig = GameRig.InLevel(120, Returning(120));
+        rig.Run(4f);
+        var before = rig.Game.currentLevelPrefab;
+        Click(rig, rig.Screens.gamePlay!.btnSkip!);
+        rig.Run(RewardedVideoOverlay.DefaultSeconds + 0.5f);
+        Assert.Equal(120, rig.Game.currentLevelID);
+        Assert.Equal(120, SectionSettings.CurrentLevel);
+        Assert.NotSame(before, rig.Game.currentLevelPrefab);
+        Assert.Equal(120, rig.Game.playedLevel);
+    }
 }

@@ -198,6 +198,20 @@ public class LevelListTests
     }
 
     [Fact]
+    public void PressingALockedLevelTwiceAsksForOneVideo()
+    {
+        using var data = new ServicesRig(withServices: false);
+        var rig = OnTheList(Returning(1));
+        rig.Run(4f);
+        using var log = Log.Capture();
+        Click(rig, CellOf(rig, 2)!.button!);
+        Click(rig, CellOf(rig, 2)!.button!);
+        rig.Run(LevelCellView.LockedFeedbackSeconds + 0.5f);
+        Assert.Single(EngineObject.FindObjectsOfType<RewardedVideoOverlay>());
+        Assert.Single(log.Lines, l => l.Text.Contains("Show Rewarded Ad"));
+    }
+
+    [Fact]
     public void AVideoNotWatchedToTheEndLeavesTheLevelLockedAndTheListOpen()
     {
         using var data = new ServicesRig(withServices: false);

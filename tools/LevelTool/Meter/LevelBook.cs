@@ -30,6 +30,10 @@ public static class LevelBook
         [18] = new("test", []),
         [19] = new("twist", ["Plank"]),
         [20] = new("finale", ["Trapdoor"]),
+        [21] = new("teach", []),
+        [22] = new("test", []),
+        [23] = new("twist", []),
+        [24] = new("breather", []),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
