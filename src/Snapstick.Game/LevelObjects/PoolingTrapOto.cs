@@ -61,6 +61,14 @@ public sealed class PoolingTrapOto : Behaviour
         return null;
     }
 
+    // The cars are not under the level, so when the level is switched off (it is, the moment another
+    // replaces it) they are switched off with it, and never drive beside the next level.
+    protected override void OnDisable()
+    {
+        foreach (var car in pools)
+            if (car is not null && !car.destroyed) car.SetActive(false);
+    }
+
     protected override void OnDestroy()
     {
         foreach (var car in pools)

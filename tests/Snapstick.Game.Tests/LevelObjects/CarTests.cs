@@ -89,6 +89,7 @@ public class CarSpawnerTests
         // Leaving the level takes its cars with it; the level loaded in its place has its own pool, which
         // takes over at once although the old one is still there while the new level wakes.
         rig.Game.LoadLevel(1);
+        Assert.All(pool.pools, c => Assert.False(c.activeSelf));
         rig.RunFrames(2);
         Assert.Equal(10, Cars().Count);
         Assert.All(pool.pools, c => Assert.True(c.destroyed));

@@ -34,6 +34,14 @@ public static class LevelBook
         [22] = new("test", []),
         [23] = new("twist", []),
         [24] = new("breather", []),
+        [25] = new("teach", ["Trapdoor", "Fireball"]),
+        [26] = new("test", ["Trapdoor", "Fireball"]),
+        [27] = new("twist", ["Trapdoor", "Fireball"]),
+        [28] = new("breather", []),
+        [29] = new("teach", ["Slide"]),
+        [30] = new("test", []),
+        [31] = new("twist", []),
+        [32] = new("breather", []),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
