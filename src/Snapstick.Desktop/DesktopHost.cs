@@ -57,14 +57,18 @@ public sealed class DesktopHost
 
     int RunInWindow(StartupWorker<GameSession> build, StartupWorker<FontAtlas?> font)
     {
+        // The sound device opens beside the window's last steps (it shares nothing with the GL side);
+        // the game needs it only from the first frame on.
+        var opening = new StartupWorker<RaylibAudioBackend>("audio", () => new RaylibAudioBackend());
         WindowIcon.Set(AssetPaths.Root);
         var screen = Raylib.LoadRenderTexture(Screen.width, Screen.height);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         StartupClock.Mark("window");
         var backend = new RaylibDrawBackend(AssetPaths.Root, font.Wait());
         StartupClock.Mark("font");
-        var audio = new RaylibAudioBackend();
+        var audio = opening.Wait();
         StartupClock.Mark("audio");
+        StartupClock.Beside("audio device", opening.Milliseconds);
         AudioSystem.Backend = audio;
         try
         {

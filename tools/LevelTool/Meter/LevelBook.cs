@@ -42,6 +42,8 @@ public static class LevelBook
         [30] = new("test", []),
         [31] = new("twist", []),
         [32] = new("breather", []),
+        // Chapter three, from its finale down.
+        [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
