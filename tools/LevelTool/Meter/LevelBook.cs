@@ -44,6 +44,7 @@ public static class LevelBook
         [32] = new("breather", []),
         // Chapter three, from its finale down.
         [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
+        [60] = new("finale", ["Trapdoor", "Fireball", "Boulder"]),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
