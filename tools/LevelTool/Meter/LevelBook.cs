@@ -42,6 +42,10 @@ public static class LevelBook
         [30] = new("test", []),
         [31] = new("twist", []),
         [32] = new("breather", []),
+        [33] = new("test", ["Plank"]),
+        [34] = new("teach", []),
+        [35] = new("test", []),
+        [36] = new("breather", []),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
