@@ -35,13 +35,15 @@ public sealed class DesktopHost
         {
             Screen.SetResolution(options.Width, options.Height);
             Application.urlOpener = BrowserOpener.Open;
-            var build = new SceneBuild(options);
-            // The font's glyphs need no GL either: rasterised meanwhile, uploaded once the window exists.
-            var font = Task.Run(() => RaylibDrawBackend.RasteriseFont(AssetPaths.Root));
+            // The session's build (saved data, templates, the first screen) touches no raylib call and no
+            // sound (nothing plays before the first frame), and the font's glyphs need no GL: both are made
+            // while the window opens; the font is uploaded once the window exists.
+            var build = new StartupWorker<GameSession>("scene build", () => GameSession.Start(options));
+            var font = new StartupWorker<FontAtlas?>("font", () => RaylibDrawBackend.RasteriseFont(AssetPaths.Root));
             if (!OpenWindow())
             {
                 build.Abandon();
-                font.Wait();
+                font.Abandon();
                 return ExitNoWindow;
             }
             return RunInWindow(build, font);
@@ -53,16 +55,20 @@ public sealed class DesktopHost
         }
     }
 
-    int RunInWindow(SceneBuild build, Task<FontAtlas?> font)
+    int RunInWindow(StartupWorker<GameSession> build, StartupWorker<FontAtlas?> font)
     {
+        // The sound device opens beside the window's last steps (it shares nothing with the GL side);
+        // the game needs it only from the first frame on.
+        var opening = new StartupWorker<RaylibAudioBackend>("audio", () => new RaylibAudioBackend());
         WindowIcon.Set(AssetPaths.Root);
         var screen = Raylib.LoadRenderTexture(Screen.width, Screen.height);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         StartupClock.Mark("window");
-        var backend = new RaylibDrawBackend(AssetPaths.Root, font.GetAwaiter().GetResult());
+        var backend = new RaylibDrawBackend(AssetPaths.Root, font.Wait());
         StartupClock.Mark("font");
-        var audio = new RaylibAudioBackend();
+        var audio = opening.Wait();
         StartupClock.Mark("audio");
+        StartupClock.Beside("audio device", opening.Milliseconds);
         AudioSystem.Backend = audio;
         try
         {

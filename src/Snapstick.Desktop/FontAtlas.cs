@@ -69,6 +69,9 @@ public sealed unsafe class FontAtlas
         return new FontAtlas(glyphs, recs, codepoints.Length, atlas);
     }
 
+    /// <summary>How many glyphs the atlas holds: one for each code point listed beside the font.</summary>
+    public int GlyphCount => count;
+
     /// <summary>Makes the raylib font: uploads the atlas (the picture in main memory is let go). Window thread only, once.</summary>
     public Font Upload()
     {

@@ -44,7 +44,7 @@ internal static class JitProfile
     static string CacheFolder(string? dataDirOption) => Path.Combine(DataFolder.Resolve(dataDirOption), "cache");
 
     // The value of --data-dir as the command line gives it (--data-dir DIR or --data-dir=DIR), or null.
-    static string? DataDirArgument(IReadOnlyList<string> args)
+    internal static string? DataDirArgument(IReadOnlyList<string> args)
     {
         const string name = "--data-dir";
         for (int i = 0; i < args.Count; i++)

@@ -1,62 +1,11 @@
-using Snapstick.Engine.Core;
-using Snapstick.Engine.Rendering;
-using Snapstick.Engine.UI;
-using Snapstick.Game.Services;
-using Snapstick.Game.Sound;
-using Snapstick.Game.UI;
-
 namespace Snapstick.Game.Shop;
 
-/// <summary>One rope-look button of the shop: locked (with the video badge), owned, or in use (with the tick).</summary>
-public sealed class ShopLineItem : Behaviour
+/// <summary>One rope-look button of the shop; a press on the look in use still clicks.</summary>
+public sealed class ShopLineItem : ShopItem<ShopLineData>
 {
-    public ShopLineData Data = new();
-    public Image? _image;
-    public Sprite? _spriteLock;
-    public Sprite? _spriteUse;
-    public Sprite? _spriteActive;
-    public GameObject? _adsIcon;
-    public GameObject? _tickIcon;
-
-    // One completion step for every unlock by video, made once.
-    Action? unlocked;
-
-    /// <summary>Redraws the button from the shop's state.</summary>
-    public void UpdateUI()
-    {
-        var shop = UIController.instance?.shopPopup;
-        _adsIcon?.SetActive(false);
-        _tickIcon?.SetActive(false);
-        if (shop?.CurrentLine is { } current && current.Data.Type == Data.Type)
-        {
-            SetPicture(_spriteUse);
-            _tickIcon?.SetActive(true);
-        }
-        else if (shop is not null && shop.ListLineActives.Contains(Data.Type)) SetPicture(_spriteActive);
-        else
-        {
-            SetPicture(_spriteLock);
-            _adsIcon?.SetActive(true);
-        }
-    }
-
-    /// <summary>The button's press: the click cue, then select an owned look or unlock a locked one by video.</summary>
-    public void OnItemClick()
-    {
-        var sound = SoundManager.instance;
-        if (sound is not null) sound.PlayAudioClip(sound.ChoseItemOnShop);
-        var shop = UIController.instance?.shopPopup;
-        if (shop is null || shop.CurrentLine == this) return;
-        if (shop.ListLineActives.Contains(Data.Type)) shop.ChangeLine(Data.Type);
-        else
-        {
-            unlocked ??= () => UIController.instance?.shopPopup?.ChangeLine(Data.Type);
-            Bridge.Instance?.ShowRewardedAd(unlocked);
-        }
-    }
-
-    void SetPicture(Sprite? sprite)
-    {
-        if (_image is not null) _image.sprite = sprite;
-    }
+    protected override bool TypeInUse(ShopPopup shop) => shop.CurrentLine is { } current && current.Data.Type == Data.Type;
+    protected override bool IsCurrent(ShopPopup shop) => shop.CurrentLine == this;
+    protected override bool IsOwned(ShopPopup shop) => shop.ListLineActives.Contains(Data.Type);
+    protected override void Select(ShopPopup shop) => shop.ChangeLine(Data.Type);
+    protected override bool ClicksWhenInUse => true;
 }

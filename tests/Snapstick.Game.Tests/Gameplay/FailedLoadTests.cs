@@ -2,6 +2,7 @@ using Snapstick.Engine.Core;
 using Snapstick.Engine.Platform;
 using Snapstick.Engine.Prefs;
 using Snapstick.Engine.UI;
+using Snapstick.Game.Tests.UI;
 using Snapstick.Game.UI;
 
 namespace Snapstick.Game.Tests.Gameplay;
@@ -9,25 +10,6 @@ namespace Snapstick.Game.Tests.Gameplay;
 /// <summary>A level that cannot be played leaves the player on the level list alone, with the back key working.</summary>
 public class FailedLoadTests
 {
-    static void Click(GameRig rig, Button button)
-    {
-        Canvas.ForceUpdateCanvases();
-        var at = ((RectTransform)button.transform).GetScreenRect().center;
-        Input.SetPointer(at, true);
-        rig.RunFrames(1);
-        Input.SetPointer(at, false);
-        rig.RunFrames(1);
-    }
-
-    static PreferencesStore Reached(int level)
-    {
-        var store = PreferencesStore.InMemory();
-        store.SetInt("LastLevelKey", level);
-        store.SetInt("CurrentLevelKey", level);
-        store.SetInt("FirstOpenKey", 0);
-        return store;
-    }
-
     /// <summary>Only the level list shows: no level, no HUD, no popup, not playing; then back leads home.</summary>
     static void AssertAloneOnTheListAndBackGoesHome(GameRig rig)
     {
@@ -52,7 +34,7 @@ public class FailedLoadTests
     public void NextAfterTheLastLevelThatExistsOpensTheListAlone()
     {
         using var shelf = new LevelShelf().PutFirst(2);
-        var rig = GameRig.Start(Reached(2));
+        var rig = GameRig.Start(ScreenPointer.Returning(2));
         rig.RunFrames(2);
         rig.Screens.home!.OnClickBtnPlay();
         rig.Run(1.1f);
@@ -65,7 +47,7 @@ public class FailedLoadTests
         int loaded = 0;
         rig.Game.LevelLoaded += id => loaded = id;
         using var log = Log.Capture();
-        Click(rig, popup.listButton.Select(t => t.GetComponent<Button>()!).Single(b => b.name == "Next"));
+        rig.Tap(popup.listButton.Select(t => t.GetComponent<Button>()!).Single(b => b.name == "Next"));
         rig.Run(1.1f);
 
         Assert.Single(log.Errors, e => e.Contains("level 3"));
@@ -93,7 +75,7 @@ public class FailedLoadTests
     public void ADamagedTemplateChosenOnTheListLeavesTheListAlone(string text)
     {
         using var shelf = new LevelShelf().PutFirst(1).Write(2, text);
-        var rig = GameRig.Start(Reached(2));
+        var rig = GameRig.Start(ScreenPointer.Returning(2));
         rig.RunFrames(2);
         rig.Screens.home!.OnClickSelectLevel();
         rig.Run(1.1f);
@@ -101,7 +83,7 @@ public class FailedLoadTests
         Assert.True(list.gameObject.activeSelf);
 
         using var log = Log.Capture();
-        Click(rig, list.scroller!.GetCellAtIndex(0)!.GetComponent<LevelRowCellView>()!.rowCellViews[1].button!);
+        rig.Tap(list.scroller!.GetCellAtIndex(0)!.GetComponent<LevelRowCellView>()!.rowCellViews[1].button!);
         rig.Run(2f);
         Assert.Contains(log.Errors, e => e.Contains("lv2"));
         AssertAloneOnTheListAndBackGoesHome(rig);

@@ -3,6 +3,7 @@ using Snapstick.Engine.Core;
 using Snapstick.Engine.Platform;
 using Snapstick.Engine.UI;
 using Snapstick.Game.Core;
+using Snapstick.Game.Tests.UI;
 using Snapstick.Game.UI;
 
 namespace Snapstick.Game.Tests.Gameplay;
@@ -10,16 +11,6 @@ namespace Snapstick.Game.Tests.Gameplay;
 /// <summary>From a won level through the win popup's buttons, pressed with the pointer as a player would.</summary>
 public class WinFlowTests
 {
-    static void Click(GameRig rig, Button button)
-    {
-        Canvas.ForceUpdateCanvases();
-        var at = ((RectTransform)button.transform).GetScreenRect().center;
-        Input.SetPointer(at, true);
-        rig.RunFrames(1);
-        Input.SetPointer(at, false);
-        rig.RunFrames(1);
-    }
-
     static Button Named(WinPopup popup, string name) =>
         popup.listButton.Select(t => t.GetComponent<Button>()!).Single(b => b.name == name);
 
@@ -38,12 +29,12 @@ public class WinFlowTests
     {
         var rig = WonLevelOne();
         var popup = rig.Screens.winPopup!;
-        Click(rig, Named(popup, "Next"));
+        rig.Tap(Named(popup, "Next"));
         rig.Run(1f);
         Assert.Equal("lv1", rig.Game.currentLevelPrefab!.name);
 
         rig.Run(0.5f);
-        Click(rig, Named(popup, "Next"));
+        rig.Tap(Named(popup, "Next"));
         rig.Run(1.1f);
         Assert.Equal("lv2", rig.Game.currentLevelPrefab!.name);
         Assert.False(popup.gameObject.activeSelf);
@@ -60,7 +51,7 @@ public class WinFlowTests
         var rig = WonLevelOne();
         var popup = rig.Screens.winPopup!;
         rig.Run(1f);
-        Click(rig, Named(popup, "Replay"));
+        rig.Tap(Named(popup, "Replay"));
         rig.Run(1.1f);
         Assert.Equal("lv1", rig.Game.currentLevelPrefab!.name);
         Assert.False(rig.Level!.IsWin);
@@ -68,7 +59,7 @@ public class WinFlowTests
 
         rig.Level.Win();
         rig.Run(4.1f);
-        Click(rig, Named(popup, "Home"));
+        rig.Tap(Named(popup, "Home"));
         rig.Run(1.1f);
         Assert.True(rig.Screens.listLevel!.gameObject.activeSelf);
         Assert.Null(rig.Game.currentLevelPrefab);

@@ -5,23 +5,13 @@ using Snapstick.Game.Services.Ads;
 using Snapstick.Game.Services.Sdk;
 using Snapstick.Game.Shop;
 using Snapstick.Game.Tests.Gameplay;
+using Snapstick.Game.Tests.UI;
 
 namespace Snapstick.Game.Tests.Shop;
 
 /// <summary>The shop's screens pressed with the pointer, as a player would.</summary>
 public static class ShopPointer
 {
-    /// <summary>Presses and lifts the pointer on the middle of <paramref name="target"/>'s rectangle, then lets a frame pass.</summary>
-    public static void Tap(this GameRig rig, Component target)
-    {
-        Canvas.ForceUpdateCanvases();
-        var at = ((RectTransform)target.transform).GetScreenRect().center;
-        Input.SetPointer(at, true);
-        rig.RunFrames(1);
-        Input.SetPointer(at, false);
-        rig.RunFrames(1);
-    }
-
     public static ShopPopup Shop(this GameRig rig) => rig.Screens.shopPopup!;
 
     /// <summary>Opens the shop with the HUD's shop button and waits for its fade.</summary>

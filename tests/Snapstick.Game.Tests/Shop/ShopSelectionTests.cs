@@ -8,6 +8,7 @@ using Snapstick.Game.Gameplay;
 using Snapstick.Game.Shop;
 using Snapstick.Game.Tests.Gameplay;
 using Snapstick.Game.Tests.Services;
+using Snapstick.Game.Tests.UI;
 
 namespace Snapstick.Game.Tests.Shop;
 

@@ -6,6 +6,7 @@ using Snapstick.Game.Core;
 using Snapstick.Game.Shop;
 using Snapstick.Game.Tests.Gameplay;
 using Snapstick.Game.Tests.Services;
+using Snapstick.Game.Tests.UI;
 
 namespace Snapstick.Game.Tests.Shop;
 

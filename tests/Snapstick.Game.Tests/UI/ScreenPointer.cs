@@ -29,6 +29,16 @@ public static class ScreenPointer
 
     public static void Click(GameRig rig, Component widget) => ClickAt(rig, CentreOf(widget));
 
+    /// <summary>Presses and lifts the pointer on the middle of <paramref name="widget"/>, one frame each, with no frame of hover before.</summary>
+    public static void Tap(this GameRig rig, Component widget)
+    {
+        var at = CentreOf(widget);
+        Input.SetPointer(at, true);
+        rig.RunFrames(1);
+        Input.SetPointer(at, false);
+        rig.RunFrames(1);
+    }
+
     public static void ClickAt(GameRig rig, Vector2 at)
     {
         Input.SetPointer(at, false);

@@ -46,6 +46,9 @@ public static class LevelBook
         [34] = new("teach", []),
         [35] = new("test", []),
         [36] = new("breather", []),
+        // Chapter three, from its finale down.
+        [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
+        [60] = new("finale", ["Trapdoor", "Fireball", "Boulder"]),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);

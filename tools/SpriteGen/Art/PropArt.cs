@@ -146,14 +146,17 @@ internal static class PropArt
         }
     }
 
-    private static void Spinner(Image img)
+    private static void Spinner(Image img) => HubBar(img, Palette.Blue, Palette.BlueLight, Palette.BlueDark);
+
+    /// <summary>A 256 by 40 bar that turns about a steel centre hub, in one colour's three shades.</summary>
+    internal static void HubBar(Image img, Rgba body, Rgba light, Rgba dark)
     {
         Shape bar = Shape.Rect(6, 8, 250, 32, 12);
-        Ink.Body(img, bar, Palette.Blue);
-        Ink.Light(img, bar, Palette.BlueLight, 5);
-        Ink.Shade(img, bar, Palette.BlueDark, 5);
+        Ink.Body(img, bar, body);
+        Ink.Light(img, bar, light, 5);
+        Ink.Shade(img, bar, dark, 5);
         foreach (double x in new[] { 20.0, 236.0 })
-            img.Fill(Shape.Circle(x, 20, 4), Palette.BlueDark);
+            img.Fill(Shape.Circle(x, 20, 4), dark);
         var c = new Vec(128, 20);
         Ink.Body(img, Shape.Circle(c, 15), Palette.Steel);
         Ink.Shade(img, Shape.Circle(c, 15), Palette.SteelDark, 4);

@@ -82,19 +82,8 @@ internal static class TrapArt
         img.Fill(Shape.Circle(c, 5), Palette.Steel);
     }
 
-    private static void Paddle(Image img)
-    {
-        Shape bar = Shape.Rect(6, 8, 250, 32, 12);
-        Ink.Body(img, bar, Palette.Teal);
-        Ink.Light(img, bar, Palette.TealLight, 5);
-        Ink.Shade(img, bar, Palette.TealDark, 5);
-        foreach (double x in new[] { 20.0, 236.0 })
-            img.Fill(Shape.Circle(x, 20, 4), Palette.TealDark);
-        var c = new Vec(128, 20);
-        Ink.Body(img, Shape.Circle(c, 15), Palette.Steel);
-        Ink.Shade(img, Shape.Circle(c, 15), Palette.SteelDark, 4);
-        img.Fill(Shape.Circle(c, 5), Palette.Outline);
-    }
+    // The spinner's bar in teal: it pushes but does not hurt.
+    private static void Paddle(Image img) => PropArt.HubBar(img, Palette.Teal, Palette.TealLight, Palette.TealDark);
 
     private static void Dog(Image img)
     {
