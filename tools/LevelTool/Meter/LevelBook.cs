@@ -43,6 +43,7 @@ public static class LevelBook
         [31] = new("twist", []),
         [32] = new("breather", []),
         // Chapter three, from its finale down.
+        [58] = new("test", []),
         [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
         [60] = new("finale", ["Trapdoor", "Fireball", "Boulder"]),
     };
