@@ -25,9 +25,11 @@ public static class HomeBuilder
 
         MakeButton("Play", rect, new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(640f, 220f), "button_green", "play", "PLAY", home.OnClickBtnPlay, clickSound: false);
         MakeButton("Levels", rect, new Vector2(0.5f, 0.43f), new Vector2(0f, -250f), new Vector2(540f, 180f), "button_blue", "grid", "LEVELS", home.OnClickSelectLevel);
+        // The gear and the shop stand wide of the play buttons, so the group that folds out above the gear
+        // (overshooting as it grows) stays clear of them on every screen shape.
         var bottom = new Vector2(0.5f, 0f);
-        MakeButton("Shop", rect, bottom, new Vector2(330f, 200f), new Vector2(180f, 180f), "round_orange", "shop", null, home.OnClickBtShop, clickSound: false);
-        BuildSettingGroup(rect, home, settings, bottom, new Vector2(-330f, 200f));
+        MakeButton("Shop", rect, bottom, new Vector2(420f, 200f), new Vector2(180f, 180f), "round_orange", "shop", null, home.OnClickBtShop, clickSound: false);
+        BuildSettingGroup(rect, home, settings, bottom, new Vector2(-420f, 200f));
 
         // The home cross-promotion slot, between the gear and the shop.
         var slot = Anchored("CrossAdsHome", rect, bottom, new Vector2(0f, 200f), new Vector2(360f, 180f));

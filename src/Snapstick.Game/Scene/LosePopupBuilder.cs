@@ -3,6 +3,7 @@ using Snapstick.Engine.Assets;
 using Snapstick.Engine.Core;
 using Snapstick.Engine.Rendering;
 using Snapstick.Game.UI;
+using static Snapstick.Game.Scene.PopupParts;
 using static Snapstick.Game.UI.UiFactory;
 
 namespace Snapstick.Game.Scene;
@@ -14,7 +15,7 @@ public static class LosePopupBuilder
     {
         var rect = Stretch("LosePopup", root);
         var popup = rect.gameObject.AddComponent<LosePopup>();
-        Picture(Stretch("Dim", rect), null, new Color(0.09f, 0.1f, 0.16f, UIController.PanelAlpha));
+        Dim(rect);
         var anim = Anchored("AnimLose", rect, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(800f, 800f));
         var head = Anchored("Head", anim, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(320f, 320f));
         Picture(head, null, Color.FromBytes(0xFF, 0xB0, 0x3B), false).sprite = Resources.Load<Sprite>("Sprites/Stickman/head_hurt");

@@ -4,6 +4,7 @@ using Snapstick.Engine.Core;
 using Snapstick.Engine.Rendering;
 using Snapstick.Engine.UI;
 using Snapstick.Game.UI;
+using static Snapstick.Game.Scene.PopupParts;
 using static Snapstick.Game.UI.UiFactory;
 
 namespace Snapstick.Game.Scene;
@@ -21,13 +22,12 @@ public static class RatePopupBuilder
         var popup = rect.gameObject.AddComponent<RatePopup>();
         // The whole screen takes the touches while the prompt is open; the dimming panel behind it shows.
         Picture(Stretch("Blocker", rect), null, new Color(0f, 0f, 0f, 0f));
-        var body = Anchored("Container", rect, Centre, Vector2.Zero, new Vector2(900f, 820f));
+        var body = Body(rect, Vector2.Zero, new Vector2(900f, 820f));
         body.localScale = Vector3.Zero;
         popup.container = body.gameObject;
-        Picture(body, "popup_frame", Color.white, raycastTarget: false);
         Caption(Anchored("Title", body, new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(760f, 120f)), "RATE SNAPSTICK", 70, Color.white);
         Caption(Anchored("Question", body, Centre, new Vector2(0f, 120f), new Vector2(780f, 100f)), "Do you enjoy breaking him?", 50, Ink);
-        MakeButton("Close", body, new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(120f, 120f), "round_red", "close", null, popup.OnClose);
+        CloseButton(body, popup.OnClose);
 
         var off = Resources.Load<Sprite>("Sprites/UI/Rate/star_off");
         var on = Resources.Load<Sprite>("Sprites/UI/Rate/star_on");

@@ -70,7 +70,7 @@ public static class ScreensBuilder
         white.gameObject.SetActive(false);
         ui.whiteBottomImage = white;
 
-        ui.fadeScreen = Picture(Stretch("FadeScreen", root), null, new Color(0.09f, 0.1f, 0.16f, 0f));
+        ui.fadeScreen = Picture(Stretch("FadeScreen", root), null, PopupParts.Shade.WithAlpha(0f));
         ui.fadeScreen.gameObject.SetActive(false);
         return ui;
     }

@@ -3,6 +3,7 @@ using Snapstick.Engine.Core;
 using Snapstick.Engine.UI;
 using Snapstick.Game.Core;
 using Snapstick.Game.UI;
+using static Snapstick.Game.Scene.PopupParts;
 using static Snapstick.Game.UI.UiFactory;
 
 namespace Snapstick.Game.Scene;
@@ -14,11 +15,10 @@ public static class SettingPopupBuilder
     {
         var rect = Stretch("SettingPopup", root);
         var popup = rect.gameObject.AddComponent<SettingPopup>();
-        Picture(Stretch("Dim", rect), null, new Color(0.09f, 0.1f, 0.16f, UIController.PanelAlpha));
-        var body = Anchored("Container", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 1240f));
-        Picture(body, "popup_frame", Color.white, raycastTarget: false);
+        Dim(rect);
+        var body = Body(rect, Vector2.Zero, new Vector2(940f, 1240f));
         Caption(Anchored("Title", body, new Vector2(0.5f, 1f), new Vector2(0f, -115f), new Vector2(700f, 120f)), "SETTINGS", 76, Color.white);
-        MakeButton("Close", body, new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(120f, 120f), "round_red", "close", null, popup.OnClose);
+        CloseButton(body, popup.OnClose);
 
         (popup.stiffness, popup.stiffnessTx) = Row(body, "Stiffness", "STIFFNESS", 190f, SectionSettings.StiffnessMin, SectionSettings.StiffnessMax);
         (popup.elasticity, popup.elasticityTx) = Row(body, "Elasticity", "ELASTICITY", -50f, SectionSettings.ElasticityMin, SectionSettings.ElasticityMax);

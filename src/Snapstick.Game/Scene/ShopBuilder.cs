@@ -6,6 +6,7 @@ using Snapstick.Engine.UI;
 using Snapstick.Game.Core;
 using Snapstick.Game.Shop;
 using Snapstick.Game.UI;
+using static Snapstick.Game.Scene.PopupParts;
 using static Snapstick.Game.UI.UiFactory;
 
 namespace Snapstick.Game.Scene;
@@ -41,7 +42,8 @@ public static class ShopBuilder
     const int SkinColumns = 3, LineColumns = 4;
 
     static readonly Vector2 Top = new(0.5f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f), BottomRight = new(1f, 0f);
-    static readonly Color Dim = new(0.09f, 0.1f, 0.16f, 0.55f);
+    // The shop and its offer dim the screen behind less than the other popups do.
+    const float DimAlpha = 0.55f;
     static readonly Color TabIcon = Color.FromBytes(0x9B, 0x6D, 0xFF);
 
     /// <summary>The shop popup, closed, with the skins tab shown.</summary>
@@ -49,13 +51,12 @@ public static class ShopBuilder
     {
         var rect = Stretch("ShopPopup", root);
         var shop = rect.gameObject.AddComponent<ShopPopup>();
-        Picture(Stretch("Dim", rect), null, Dim);
-        var body = Anchored("Container", rect, Centre, Vector2.Zero, new Vector2(980f, 1330f));
+        Dim(rect, DimAlpha);
+        var body = Body(rect, Vector2.Zero, new Vector2(980f, 1330f));
         shop.container = body.gameObject.AddComponent<CanvasGroup>();
         shop.container.alpha = 0f;
-        Picture(body, "popup_frame", Color.white, raycastTarget: false);
         Caption(Anchored("Title", body, Top, new Vector2(0f, -130f), new Vector2(700f, 140f)), "SHOP", 96, Color.white);
-        MakeButton("Close", body, TopRight, new Vector2(-80f, -80f), new Vector2(130f, 130f), "round_red", "close", null, shop.OnClose);
+        CloseButton(body, shop.OnClose, inset: 80f, side: 130f);
 
         var tabs = body.gameObject.AddComponent<ToggleGroup>();
         shop._skinToggle = Tab("SkinToggle", body, new Vector2(-215f, -420f), "skin", "SKINS", tabs, shop, on: true);
@@ -104,11 +105,10 @@ public static class ShopBuilder
         var rect = Stretch("ShopUnlockItem", root);
         var offer = rect.gameObject.AddComponent<ShopUnlockItem>();
         offer._unlockRandomItem = unlockButton;
-        Picture(Stretch("Dim", rect), null, Dim);
-        var body = Anchored("Container", rect, Centre, new Vector2(0f, 30f), new Vector2(860f, 1220f));
+        Dim(rect, DimAlpha);
+        var body = Body(rect, new Vector2(0f, 30f), new Vector2(860f, 1220f));
         offer._container = body.gameObject.AddComponent<CanvasGroup>();
         offer._container.alpha = 0f;
-        Picture(body, "popup_frame", Color.white, raycastTarget: false);
         offer._title = Caption(Anchored("Title", body, Top, new Vector2(0f, -130f), new Vector2(760f, 140f)), "NEW ROPE!", 92, Color.white);
         var stage = Anchored("Stage", body, Centre, new Vector2(0f, 110f), new Vector2(500f, 500f));
         Picture(stage, "panel", Color.white, raycastTarget: false);

@@ -5,6 +5,7 @@ using Snapstick.Engine.Rendering;
 using Snapstick.Engine.Tweening;
 using Snapstick.Engine.UI;
 using Snapstick.Game.UI;
+using static Snapstick.Game.Scene.PopupParts;
 using static Snapstick.Game.UI.UiFactory;
 
 namespace Snapstick.Game.Scene;
@@ -29,12 +30,11 @@ public static class WinPopupBuilder
     {
         var rect = Stretch("WinPopup", root);
         var popup = rect.gameObject.AddComponent<WinPopup>();
-        Picture(Stretch("Dim", rect), null, new Color(0.09f, 0.1f, 0.16f, UIController.PanelAlpha));
+        Dim(rect);
 
-        var body = Anchored("Container", rect, Centre, new Vector2(0f, 30f), new Vector2(900f, 1360f));
+        var body = Body(rect, new Vector2(0f, 30f), new Vector2(900f, 1360f));
         popup.container = body.gameObject.AddComponent<CanvasGroup>();
         popup.container.alpha = 0f;
-        Picture(body, "popup_frame", Color.white, raycastTarget: false);
         Picture(Anchored("Ribbon", body, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(820f, 230f)), "ribbon", Color.white, false);
         popup.tittleText = Caption(Anchored("Title", body, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(700f, 150f)), "", 92, Color.white);
 
@@ -82,7 +82,7 @@ public static class WinPopupBuilder
         var toast = rect.gameObject.AddComponent<ShareToast>();
         // At the top, clear of the body and of the cross-promotion slot below it.
         var note = Anchored("ShareNote", rect, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1000f, 170f));
-        Picture(note, null, new Color(0.09f, 0.1f, 0.16f, 0.92f), raycastTarget: false);
+        Picture(note, null, Shade.WithAlpha(0.92f), raycastTarget: false);
         toast.label = Caption(Stretch("Text", note), "", 38, Color.white);
         toast.note = note.gameObject;
         note.gameObject.SetActive(false);

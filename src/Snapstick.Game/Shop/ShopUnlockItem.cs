@@ -90,6 +90,9 @@ public sealed class ShopUnlockItem : Behaviour
         Bridge.Instance?.ShowRewardedAd(taken);
     }
 
+    /// <summary>True once the decline button has begun to appear (or where the popup has none).</summary>
+    public bool DeclineShown => _BtLoseIt is null || _BtLoseIt.transform.localScale.X > 0f;
+
     public void OnClose()
     {
         if (_container is not null)

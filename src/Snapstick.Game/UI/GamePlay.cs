@@ -63,12 +63,17 @@ public sealed class GamePlay : Behaviour
         });
     }
 
-    /// <summary>The hint button: shows the level's own hint (the hand and the arrow) again, if it has one.</summary>
+    /// <summary>
+    /// The hint button: reports the asked-for hint to analytics and shows the level's own hint (the hand and
+    /// the arrow) again, if it has one.
+    /// </summary>
     public void OnClickHint()
     {
-        var level = GameController.instance?.currentLevel;
-        if (CanOnClickButton() || level?.ObHint is null) return;
-        level.ObHint.SetActive(true);
+        var game = GameController.instance;
+        var level = game?.currentLevel;
+        if (CanOnClickButton() || game is null || level is null) return;
+        Bridge.Instance?.SendEventShowHint(game.currentLevelID);
+        level.ObHint?.SetActive(true);
     }
 
     public void ShopBtClick()

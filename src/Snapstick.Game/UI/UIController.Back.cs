@@ -27,7 +27,8 @@ public sealed partial class UIController
         }
         if (shopUnlockItem is not null && shopUnlockItem.gameObject.activeSelf)
         {
-            shopUnlockItem.OnClose();
+            // Back declines the offer as its NO, THANKS does, so not before that button has appeared.
+            if (shopUnlockItem.DeclineShown) shopUnlockItem.OnClose();
             return true;
         }
         if (winPopup is not null && winPopup.gameObject.activeSelf)

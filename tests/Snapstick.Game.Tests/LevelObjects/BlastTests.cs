@@ -6,13 +6,12 @@ using Snapstick.Engine.Rendering;
 using Snapstick.Game.Gameplay;
 using Snapstick.Game.LevelObjects;
 using Snapstick.Game.Tests.Gameplay;
+using static Snapstick.Game.Tests.LevelObjects.SandboxLevel;
 
 namespace Snapstick.Game.Tests.LevelObjects;
 
 public class BlastTests
 {
-    static Transform Find(GameRig rig, string path) => rig.Game.currentLevelPrefab!.transform.Find(path)!;
-
     // A floating body (no gravity) with one or two colliders.
     static string Floating(string name, string at, string colliders = "{ 'type': 'CircleCollider2D', 'radius': 0.2 }", string tag = "Untagged") =>
         $"{{ 'name': '{name}', 'tag': '{tag}', 'position': {at}, 'components': [ {{ 'type': 'Rigidbody2D', 'gravityScale': 0, 'mass': 2 }}, {colliders} ] }}";

@@ -3,13 +3,12 @@ using Snapstick.Engine.Core;
 using Snapstick.Engine.Physics;
 using Snapstick.Game.LevelObjects;
 using Snapstick.Game.Tests.Gameplay;
+using static Snapstick.Game.Tests.LevelObjects.SandboxLevel;
 
 namespace Snapstick.Game.Tests.LevelObjects;
 
 public class CarTests
 {
-    static Transform Find(GameRig rig, string path) => rig.Game.currentLevelPrefab!.transform.Find(path)!;
-
     [Theory]
     [InlineData("Car", -1)]
     [InlineData("CarRight", 1)]

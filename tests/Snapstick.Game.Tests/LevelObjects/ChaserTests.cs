@@ -5,13 +5,12 @@ using Snapstick.Engine.Core;
 using Snapstick.Engine.Physics;
 using Snapstick.Game.LevelObjects;
 using Snapstick.Game.Tests.Gameplay;
+using static Snapstick.Game.Tests.LevelObjects.SandboxLevel;
 
 namespace Snapstick.Game.Tests.LevelObjects;
 
 public class ChaserTests
 {
-    static Transform Find(GameRig rig, string path) => rig.Game.currentLevelPrefab!.transform.Find(path)!;
-
     // A "Player" bait the test carries about (floating, so only the test moves it), and the chase zone
     // with its chaser set on the bait.
     const string Level =

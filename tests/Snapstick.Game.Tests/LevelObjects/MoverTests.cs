@@ -4,13 +4,12 @@ using Snapstick.Engine.Rendering;
 using Snapstick.Game.Gameplay;
 using Snapstick.Game.LevelObjects;
 using Snapstick.Game.Tests.Gameplay;
+using static Snapstick.Game.Tests.LevelObjects.SandboxLevel;
 
 namespace Snapstick.Game.Tests.LevelObjects;
 
 public class MoverTests
 {
-    static Transform Find(GameRig rig, string path) => rig.Game.currentLevelPrefab!.transform.Find(path)!;
-
     static string Shuttle(string fields, string pos2 = "[4, 0]") =>
         $"{{ 'template': 'Prefabs/Shuttle', 'name': 'Shuttle', 'position': [0, 2], 'overrides': {{ '.': {{ 'MoveTrap': {{ {fields} }} }}, 'Pos1': {{ 'position': [-4, 0] }}, 'Pos2': {{ 'position': {pos2} }}, 'Platform': {{ 'position': [-4, 0] }} }} }}";
 

@@ -3,13 +3,12 @@ using Snapstick.Engine.Core;
 using Snapstick.Engine.Physics;
 using Snapstick.Game.LevelObjects;
 using Snapstick.Game.Tests.Gameplay;
+using static Snapstick.Game.Tests.LevelObjects.SandboxLevel;
 
 namespace Snapstick.Game.Tests.LevelObjects;
 
 public class RevealAndShakeTests
 {
-    static Transform Find(GameRig rig, string path) => rig.Game.currentLevelPrefab!.transform.Find(path)!;
-
     static string Ball(string name, string at, string tag = "Player") =>
         $"{{ 'name': '{name}', 'tag': '{tag}', 'position': {at}, 'components': [ {{ 'type': 'Rigidbody2D' }}, {{ 'type': 'CircleCollider2D', 'radius': 0.15 }} ] }}";
 

@@ -11,7 +11,7 @@ public class RopeTests
     static string Rope(int links, string a, string b, string prefab = "Rope") =>
         $"{{ 'template': 'Prefabs/{prefab}', 'name': 'Rope', 'position': [0, 0], 'overrides': {{ '.': {{ 'RopeCreator': {{ 'segmentsCount': {links} }} }}, 'A': {{ 'position': {a} }}, 'B': {{ 'position': {b} }} }} }}";
 
-    static RopeCreator RopeOf(Gameplay.GameRig rig) => rig.Game.currentLevelPrefab!.transform.Find("Rope")!.GetComponent<RopeCreator>()!;
+    static RopeCreator RopeOf(Gameplay.GameRig rig) => SandboxLevel.Find(rig, "Rope").GetComponent<RopeCreator>()!;
 
     [Theory]
     [InlineData(2)]

@@ -14,7 +14,7 @@ public class RopeYankTests
         var (sandbox, rig) = SandboxLevel.Start("{ 'template': 'Prefabs/RopeWeight', 'name': 'Rope', 'overrides': { 'A': { 'position': [2, 5] }, 'B': { 'position': [2, 2.6] } } }");
         using var _ = sandbox;
         rig.Run(1.5f);
-        var rope = rig.Game.currentLevelPrefab!.transform.Find("Rope")!.GetComponent<RopeCreator>()!;
+        var rope = SandboxLevel.Find(rig, "Rope").GetComponent<RopeCreator>()!;
         var w = rope.PointB!.transform.position;
         rig.Press(new Vector2(w.X, w.Y));
         rig.DragTo(new Vector2(w.X - pull * 0.3f, w.Y - pull * 0.95f), frames);

@@ -1,4 +1,5 @@
 using Snapstick.Engine.Assets;
+using Snapstick.Engine.Core;
 using Snapstick.Game.Tests.Gameplay;
 
 namespace Snapstick.Game.Tests.LevelObjects;
@@ -61,6 +62,10 @@ sealed class SandboxLevel : IDisposable
             throw;
         }
     }
+
+    /// <summary>An object of the loaded level by its path of names below the level ("Car/Chassis").</summary>
+    public static Transform Find(GameRig rig, string path) =>
+        rig.Game.currentLevelPrefab!.transform.Find(path) ?? throw new InvalidOperationException($"the level holds no {path}");
 
     static string Level(string children) =>
         ("{ 'name': 'sandbox', 'components': [ { 'type': 'LevelContent' } ], 'children': [ " + children + " ] }").Replace('\'', '"');

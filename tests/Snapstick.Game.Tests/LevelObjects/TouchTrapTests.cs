@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapstick.Engine.Core;
 using Snapstick.Engine.Physics;
+using static Snapstick.Game.Tests.LevelObjects.SandboxLevel;
 
 namespace Snapstick.Game.Tests.LevelObjects;
 
@@ -8,8 +9,6 @@ public class TouchTrapTests
 {
     static string Box(string name, string tag, string at, float size = 0.5f) =>
         $"{{ 'name': '{name}', 'tag': '{tag}', 'position': {at}, 'components': [ {{ 'type': 'Rigidbody2D', 'mass': 4 }}, {{ 'type': 'BoxCollider2D', 'size': [{size}, {size}] }} ] }}";
-
-    static Transform Find(Gameplay.GameRig rig, string path) => rig.Game.currentLevelPrefab!.transform.Find(path)!;
 
     [Theory]
     [InlineData("Player", true)]
@@ -66,7 +65,7 @@ public class ShrinkZoneTests
     {
         var (sandbox, rig) = SandboxLevel.Start(Body(scale), stickman: false);
         using var _ = sandbox;
-        var crate = rig.Game.currentLevelPrefab!.transform.Find("Crate")!;
+        var crate = Find(rig, "Crate");
         float startX = crate.localScale.X;
         rig.Run(2f);
         // Listed once although two of its colliders entered: 0.1 a second, not 0.2.
@@ -75,7 +74,7 @@ public class ShrinkZoneTests
         Assert.True(crate.gameObject.activeSelf);
         rig.Run(0.4f);
         Assert.False(crate.gameObject.activeSelf);
-        Assert.Single(rig.Game.currentLevelPrefab.GetComponentInChildren<Snapstick.Game.LevelObjects.scaleOncollision>()!.collidingObjects);
+        Assert.Single(rig.Game.currentLevelPrefab!.GetComponentInChildren<Snapstick.Game.LevelObjects.scaleOncollision>()!.collidingObjects);
     }
 
     [Fact]
@@ -86,7 +85,7 @@ public class ShrinkZoneTests
             "{ 'template': 'Prefabs/ShrinkZone', 'name': 'Zone', 'position': [-2, 1] }, { 'name': 'Ball', 'position': [-2, 3], 'components': [ { 'type': 'Rigidbody2D' }, { 'type': 'CircleCollider2D', 'radius': 0.3 } ] }",
             stickman: false);
         using var _ = sandbox;
-        var ball = rig.Game.currentLevelPrefab!.transform.Find("Ball")!;
+        var ball = Find(rig, "Ball");
         rig.Run(2f);
         Assert.True(ball.position.Y < -4f);
         float s = ball.localScale.X;

@@ -42,6 +42,10 @@ public static class LevelBook
         [30] = new("test", []),
         [31] = new("twist", []),
         [32] = new("breather", []),
+        [33] = new("test", ["Plank"]),
+        [34] = new("teach", []),
+        [35] = new("test", []),
+        [36] = new("breather", []),
         // Chapter three, from its finale down.
         [58] = new("test", []),
         [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
