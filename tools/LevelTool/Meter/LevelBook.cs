@@ -47,6 +47,7 @@ public static class LevelBook
         [35] = new("test", []),
         [36] = new("breather", []),
         // Chapter three, from its finale down.
+        [56] = new("twist", ["Plank"]),
         [57] = new("breather", []),
         [58] = new("test", []),
         [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
