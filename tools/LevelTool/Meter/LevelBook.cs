@@ -51,6 +51,8 @@ public static class LevelBook
         [39] = new("breather", []),
         [40] = new("finale", ["Slide"]),
         // Chapter three, from its finale down.
+        [56] = new("twist", ["Plank"]),
+        [57] = new("breather", []),
         [58] = new("test", []),
         [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
         [60] = new("finale", ["Trapdoor", "Fireball", "Boulder"]),
