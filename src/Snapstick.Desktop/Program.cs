@@ -1,25 +1,30 @@
+using System.CommandLine;
 using Snapstick.Game.Hosting;
 namespace Snapstick.Desktop;
 
-/// <summary>The desktop entry point.</summary>
+/// <summary>The desktop entry point: System.CommandLine reads the options, prints help and errors, answers completions.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         StartupClock.Start();
         JitProfile.Start(args);
-        if (!GameOptions.TryParse(args, out var options, out var error))
+        // A player's start has no options, and building the parser costs 10-20 ms of the start-up.
+        if (args.Length == 0)
         {
-            Console.Error.WriteLine($"Snapstick: {error}");
-            Console.Error.WriteLine(GameOptions.Usage);
-            return 1;
+            StartupClock.Mark("options");
+            return Run(new GameOptions());
         }
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(GameOptions.Usage);
-            return 0;
-        }
+        var line = new GameCommandLine();
+        line.Root.SetAction(result => Run(line.Read(result)));
+        var parsed = line.Parse(args);
         StartupClock.Mark("options");
+        // A fault in the game is reported by the game's own log, and a signal ends it as it always did.
+        return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+    }
+
+    static int Run(GameOptions options)
+    {
         if (options.Headless) return GameSession.RunHeadless(options);
         return new DesktopHost(options).Run();
     }

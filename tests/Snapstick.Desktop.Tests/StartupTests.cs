@@ -2,6 +2,8 @@ using Snapstick.Engine.Core;
 
 namespace Snapstick.Desktop.Tests;
 
+// Shares the game's one log with the other tests that capture it, so they never run at the same time.
+[Collection("Log lines")]
 public class StartupTests
 {
     [Fact]

@@ -16,9 +16,13 @@ public sealed class EngineLoop
 
     double fixedAccumulator;
 
-    /// <summary>Makes a new scene, makes it the active one and resets the clocks, the pointer and the screen size.</summary>
+    /// <summary>
+    /// Ends the running scene, makes a new one, makes it the active one and resets the clocks, the
+    /// pointer and the screen size: a new loop is a new run of the game.
+    /// </summary>
     public EngineLoop()
     {
+        if (Scene.HasActive) Scene.Active.End();
         Time.Reset();
         Input.Reset();
         Screen.Reset();

@@ -2,7 +2,7 @@ namespace Snapstick.Engine.Core;
 
 /// <summary>
 /// The engine's one shared random generator, for game draws that need no stream of their own
-/// (the shop's random offers). Main thread only; a test seeds it with <see cref="InitState"/>.
+/// (the shop's random offers, the promotion shown). Main thread only; a test seeds it with <see cref="InitState"/>.
 /// </summary>
 public static class SharedRandom
 {

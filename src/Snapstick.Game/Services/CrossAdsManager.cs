@@ -160,7 +160,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
             if (saved is not null && File.Exists(GetCachePath(saved))) candidates.Add(saved);
         }
         if (candidates.Count == 0) return;
-        input = candidates[Random.Shared.Next(candidates.Count)];
+        input = candidates[SharedRandom.Range(0, candidates.Count)];
         var path = GetCachePath(input);
         if (!File.Exists(path)) return;
         if (videoPlayer is not null) videoPlayer.url = path;

@@ -14,16 +14,6 @@ public class BreakTests
 {
     static Vector2 Centre(Component c) => new(c.transform.position.X, c.transform.position.Y);
 
-    static void Zone(GameRig rig, string tag, Vector2 at, Vector2 size, bool trigger)
-    {
-        var obj = new GameObject("Zone") { tag = tag };
-        obj.transform.SetParent(rig.Game.currentLevelPrefab!.transform, false);
-        obj.transform.position = new Vector3(at, 0f);
-        var box = obj.AddComponent<BoxCollider2D>();
-        box.size = size;
-        box.isTrigger = trigger;
-    }
-
     static bool Plays(RecordingAudioBackend recorder, IEnumerable<AudioClip> clips) =>
         recorder.Events.Any(e => e.Kind == AudioEventKind.Play && e.Clip is not null && clips.Contains(e.Clip));
 
@@ -37,7 +27,7 @@ public class BreakTests
         var skin = head._sprite!.color;
         var bone = head._boneSprite!.gameObject;
         if (!withBone) head._boneSprite = null;
-        Zone(rig, "Fire", Centre(head), new Vector2(0.1f, 0.1f), trigger: true);
+        rig.Zone("Fire", Centre(head), new Vector2(0.1f, 0.1f), trigger: true);
         rig.RunFrames(3);
 
         Assert.True(rig.Level!.IsWin);
@@ -57,7 +47,7 @@ public class BreakTests
     {
         var rig = GameRig.InLevel(1);
         var shin = rig.Part("LowerLegR");
-        Zone(rig, "Trap", Centre(shin) + new Vector2(0.3f, 0f), new Vector2(0.4f, 0.4f), trigger: false);
+        rig.Zone("Trap", Centre(shin) + new Vector2(0.3f, 0f), new Vector2(0.4f, 0.4f), trigger: false);
         int tints = 0;
         for (int f = 0; f < 270; f++) // 4.5 s
         {

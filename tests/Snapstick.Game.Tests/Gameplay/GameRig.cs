@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapstick.Engine.Core;
+using Snapstick.Engine.Physics;
 using Snapstick.Engine.Platform;
 using Snapstick.Engine.Prefs;
 using Snapstick.Engine.Rendering;
@@ -89,6 +90,18 @@ public sealed class GameRig
     {
         Input.SetPointer(new Vector2(Input.mousePosition.X, Input.mousePosition.Y), false);
         Session.RunFrame(Frame);
+    }
+
+    /// <summary>A box of tag <paramref name="tag"/> placed in the loaded level, solid or a trigger.</summary>
+    public GameObject Zone(string tag, Vector2 at, Vector2 size, bool trigger)
+    {
+        var obj = new GameObject("Zone") { tag = tag };
+        obj.transform.SetParent(Game.currentLevelPrefab!.transform, false);
+        obj.transform.position = new Vector3(at, 0f);
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.size = size;
+        box.isTrigger = trigger;
+        return obj;
     }
 
     /// <summary>A part of the stickman of the loaded level by name (Head, Chest, UpperArmL, ...).</summary>

@@ -9,17 +9,6 @@ namespace Snapstick.Game.Tests.Gameplay;
 
 public class StickManTests
 {
-    static GameObject Zone(GameRig rig, string tag, Vector2 at, Vector2 size, bool trigger)
-    {
-        var obj = new GameObject("Zone") { tag = tag };
-        obj.transform.SetParent(rig.Game.currentLevelPrefab!.transform, false);
-        obj.transform.position = new Vector3(at, 0f);
-        var box = obj.AddComponent<BoxCollider2D>();
-        box.size = size;
-        box.isTrigger = trigger;
-        return obj;
-    }
-
     static Vector2 Centre(StickManPart part) => new(part.transform.position.X, part.transform.position.Y);
 
     [Fact]
@@ -47,7 +36,7 @@ public class StickManTests
         var shin = rig.Part("LowerLegR");
         var skin = shin.GetComponent<SpriteRenderer>()!.color;
         // A solid block pressed against the shin from the side.
-        Zone(rig, tag, Centre(shin) + new Vector2(0.3f, 0f), new Vector2(0.4f, 0.4f), trigger: false);
+        rig.Zone(tag, Centre(shin) + new Vector2(0.3f, 0f), new Vector2(0.4f, 0.4f), trigger: false);
         rig.RunFrames(2);
         Assert.Equal(breakForce, shin.joint!.breakForce);
         Assert.Equal(tinted, shin.GetComponent<SpriteRenderer>()!.color != skin);
@@ -70,7 +59,7 @@ public class StickManTests
     {
         var rig = GameRig.InLevel(1);
         var shin = rig.Part("LowerLegR");
-        var zone = Zone(rig, "Trap", Centre(shin) + new Vector2(0.3f, 0f), new Vector2(0.4f, 0.4f), trigger: false);
+        var zone = rig.Zone("Trap", Centre(shin) + new Vector2(0.3f, 0f), new Vector2(0.4f, 0.4f), trigger: false);
         var once = zone.AddComponent<OneStepOnly>();
         rig.Run(0.2f);
         Assert.False(zone.activeSelf);
@@ -84,7 +73,7 @@ public class StickManTests
     {
         var rig = GameRig.InLevel(1);
         var arm = rig.Part("LowerArmL");
-        Zone(rig, "Heo", Centre(arm), new Vector2(0.3f, 0.3f), trigger: true);
+        rig.Zone("Heo", Centre(arm), new Vector2(0.3f, 0.3f), trigger: true);
         rig.RunFrames(2);
         Assert.True(arm.joint is null || arm.joint.breakForce == 6f);
         rig.Run(0.5f);
@@ -98,7 +87,7 @@ public class StickManTests
     {
         var rig = GameRig.InLevel(1);
         var part = rig.Part(partName);
-        Zone(rig, "Fire", Centre(part), new Vector2(0.08f, 0.08f), trigger: true);
+        rig.Zone("Fire", Centre(part), new Vector2(0.08f, 0.08f), trigger: true);
         rig.RunFrames(3);
         Assert.Equal(wins, rig.Level!.IsWin);
         if (wins) Assert.True(part._boneSprite!.gameObject.activeSelf);

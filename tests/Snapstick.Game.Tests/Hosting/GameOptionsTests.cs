@@ -4,10 +4,12 @@ namespace Snapstick.Game.Tests.Hosting;
 
 public class GameOptionsTests
 {
-    [Fact]
-    public void ReadsEveryOptionScriptsUse()
+    [Theory]
+    [InlineData("--data-dir /tmp/d --level 7 --replay r.json --record out.json --headless --frames 600 --size 1080x2400")]
+    [InlineData("--data-dir=/tmp/d --level=7 --replay=r.json --record=out.json --headless --frames=600 --size=1080x2400")]
+    public void ReadsEveryOptionScriptsUse(string line)
     {
-        var args = "--data-dir /tmp/d --level 7 --replay r.json --record out.json --headless --frames 600 --size 1080x2400".Split(' ');
+        var args = line.Split(' ');
         Assert.True(GameOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(7, o.Level);
@@ -38,5 +40,45 @@ public class GameOptionsTests
     {
         Assert.True(GameOptions.TryParse(new[] { "--screenshot", "a.png" }, out var o, out _));
         Assert.Equal(GameOptions.DefaultScreenshotFrames, o.Frames);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("-?")]
+    public void AskingForHelpIsNoMistake(string arg)
+    {
+        Assert.True(GameOptions.TryParse(new[] { arg }, out var o, out var error), error);
+        Assert.True(o.ShowHelp);
+    }
+
+    [Fact]
+    public void NoOptionsGiveTheDefaults()
+    {
+        Assert.True(GameOptions.TryParse(Array.Empty<string>(), out var o, out var error), error);
+        Assert.Equal((540, 960, false, false), (o.Width, o.Height, o.Headless, o.ShowHelp));
+        Assert.Null(o.Level);
+        Assert.Null(o.Frames);
+    }
+
+    [Theory]
+    [InlineData("--le", "--level")]
+    [InlineData("--sc", "--screenshot")]
+    public void ShellCompletionOffersTheOptions(string typed, string offered)
+    {
+        var completions = new GameCommandLine().Parse(new[] { typed }).GetCompletions().Select(c => c.Label);
+        Assert.Contains(offered, completions);
+    }
+
+    [Fact]
+    public void TheHelpTextNamesEveryOptionWithItsValue()
+    {
+        var output = new StringWriter();
+        var line = new GameCommandLine();
+        line.Parse(new[] { "--help" }).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        var help = output.ToString();
+        foreach (var option in new[] { "--data-dir <DIR>", "--level <N>", "--record <FILE>", "--replay <FILE>", "--headless",
+                     "--frames <N>", "--screenshot <FILE>", "--size <WxH>", "--sandbox", "--help" })
+            Assert.Contains(option, help);
     }
 }

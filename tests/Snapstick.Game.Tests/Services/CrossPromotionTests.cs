@@ -161,10 +161,9 @@ public class CrossPromotionTests
         Assert.Same(slot, p.Manager.crossAdsPrefab.transform.parent);
         Assert.Equal(Vector3.Zero, p.Manager.viewFrame!.transform.localScale);
 
-        var asked = new List<string>();
-        var opener = Application.urlOpener;
+        using var browser = new OpenedPages();
+        var asked = browser.Asked;
         var reach = Application.reachability;
-        Application.urlOpener = asked.Add;
         try
         {
             p.Manager.input = new CrossAdsInfo(1, "", "https://snapstick.example.com/g", "G");
@@ -178,7 +177,6 @@ public class CrossPromotionTests
         }
         finally
         {
-            Application.urlOpener = opener;
             Application.reachability = reach;
         }
         Assert.Equal(new[] { "https://snapstick.example.com/g" }, asked);

@@ -159,18 +159,10 @@ public class FacadeTests
     public void OnlyWebAddressesReachTheBrowser(string address, bool opened)
     {
         using var rig = new ServicesRig();
-        var asked = new List<string>();
-        var previous = Application.urlOpener;
-        Application.urlOpener = asked.Add;
-        try
-        {
-            Bridge.Instance!.privacyPolicyUrl = address;
-            Bridge.Instance.PrivacyPolicy();
-        }
-        finally
-        {
-            Application.urlOpener = previous;
-        }
+        using var browser = new OpenedPages();
+        var asked = browser.Asked;
+        Bridge.Instance!.privacyPolicyUrl = address;
+        Bridge.Instance.PrivacyPolicy();
         Assert.Equal(opened ? new[] { address } : Array.Empty<string>(), asked);
     }
 
@@ -178,19 +170,11 @@ public class FacadeTests
     public void ThePagesOpenTheirSettings()
     {
         using var rig = new ServicesRig();
-        var asked = new List<string>();
-        var previous = Application.urlOpener;
-        Application.urlOpener = asked.Add;
-        try
-        {
-            Bridge.Instance!.OpenRate();
-            Bridge.Instance.PrivacyPolicy();
-            Bridge.Instance.TermsOfService();
-        }
-        finally
-        {
-            Application.urlOpener = previous;
-        }
+        using var browser = new OpenedPages();
+        var asked = browser.Asked;
+        Bridge.Instance!.OpenRate();
+        Bridge.Instance.PrivacyPolicy();
+        Bridge.Instance.TermsOfService();
         Assert.Equal(new[] { ServicesSettings.StorePageUrl, ServicesSettings.PrivacyPolicyUrl, ServicesSettings.TermsOfServiceUrl }, asked);
     }
 

@@ -112,7 +112,9 @@ public class RemoteSettingsTests
     {
         using var rig = new ServicesRig();
         var manager = ServicesManager.Instance!;
-        Assert.True(rig.RunUntil(() => rig.Logs.At(LogLevel.Info).Contains("Firebase Messaging Initialized")));
+        // The registration token comes from a worker thread of its own at any moment after start; once
+        // it has come, nothing else writes while the message does.
+        Assert.True(rig.RunUntil(() => rig.Logs.At(LogLevel.Info).Contains("Received Registration Token: ")));
         var message = new FirebaseMessage(new FirebaseNotification("New levels", "Ten more traps", "news"), "sender",
             new Uri("https://snapstick.example.com/news"), new Dictionary<string, string> { ["level"] = "121", ["skin"] = "gold" });
         var worker = new Thread(() => manager.messaging.Deliver("sender", message));

@@ -3,6 +3,7 @@ using Snapstick.Engine.Platform;
 using Snapstick.Engine.Prefs;
 using Snapstick.Engine.UI;
 using Snapstick.Game.Tests.Gameplay;
+using Snapstick.Game.Tests.Services;
 using Snapstick.Game.UI;
 using static Snapstick.Game.Tests.UI.ScreenPointer;
 
@@ -96,57 +97,41 @@ public class RatePromptTests
     [Fact]
     public void FiveStarsShowTheRateButtonWhichOpensTheStorePageOnceAndForAll()
     {
-        var asked = new List<string>();
-        var previous = Application.urlOpener;
-        Application.urlOpener = asked.Add;
-        try
-        {
-            var rig = WinAndWait(Store(6, 0, false), 6);
-            rig.Run(0.5f);
-            var prompt = Prompt(rig);
-            Assert.False(prompt._btnRate!.activeSelf);
-            Click(rig, prompt._stars[3]);
-            Assert.True(prompt._btnRate.activeSelf);
-            Click(rig, prompt._stars[4]);
-            Assert.All(prompt._stars, s => Assert.Same(s._enable, s._image!.sprite));
-            Click(rig, prompt._btnRate.GetComponent<Button>()!);
-            Assert.Equal(1, rig.Store.GetInt("HasRateKey"));
-            var page = Assert.Single(asked);
-            Assert.StartsWith("https://", page);
-            Assert.False(prompt.gameObject.activeSelf);
+        using var browser = new OpenedPages();
+        var asked = browser.Asked;
+        var rig = WinAndWait(Store(6, 0, false), 6);
+        rig.Run(0.5f);
+        var prompt = Prompt(rig);
+        Assert.False(prompt._btnRate!.activeSelf);
+        Click(rig, prompt._stars[3]);
+        Assert.True(prompt._btnRate.activeSelf);
+        Click(rig, prompt._stars[4]);
+        Assert.All(prompt._stars, s => Assert.Same(s._enable, s._image!.sprite));
+        Click(rig, prompt._btnRate.GetComponent<Button>()!);
+        Assert.Equal(1, rig.Store.GetInt("HasRateKey"));
+        var page = Assert.Single(asked);
+        Assert.StartsWith("https://", page);
+        Assert.False(prompt.gameObject.activeSelf);
 
-            var later = WinAndWait(rig.Store, 12);
-            later.Run(0.2f);
-            Assert.False(Prompt(later).gameObject.activeSelf);
-            Assert.Single(asked);
-        }
-        finally
-        {
-            Application.urlOpener = previous;
-        }
+        var later = WinAndWait(rig.Store, 12);
+        later.Run(0.2f);
+        Assert.False(Prompt(later).gameObject.activeSelf);
+        Assert.Single(asked);
     }
 
     [Fact]
     public void AStorePageAddressThatIsNotAWebPageIsNeverOpened()
     {
-        var asked = new List<string>();
-        var previous = Application.urlOpener;
-        Application.urlOpener = asked.Add;
-        try
-        {
-            var rig = WinAndWait(Store(6, 0, false), 6);
-            rig.Run(0.5f);
-            Snapstick.Game.Services.Bridge.Instance!.storePageUrl = "file:///etc/passwd";
-            var prompt = Prompt(rig);
-            Click(rig, prompt._stars[4]);
-            Click(rig, prompt._btnRate!.GetComponent<Button>()!);
-            Assert.Empty(asked);
-            Assert.False(prompt.gameObject.activeSelf);
-        }
-        finally
-        {
-            Application.urlOpener = previous;
-        }
+        using var browser = new OpenedPages();
+        var asked = browser.Asked;
+        var rig = WinAndWait(Store(6, 0, false), 6);
+        rig.Run(0.5f);
+        Snapstick.Game.Services.Bridge.Instance!.storePageUrl = "file:///etc/passwd";
+        var prompt = Prompt(rig);
+        Click(rig, prompt._stars[4]);
+        Click(rig, prompt._btnRate!.GetComponent<Button>()!);
+        Assert.Empty(asked);
+        Assert.False(prompt.gameObject.activeSelf);
     }
 
     [Fact]

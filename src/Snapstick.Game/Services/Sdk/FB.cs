@@ -1,3 +1,5 @@
+using Snapstick.Engine.Core;
+
 namespace Snapstick.Game.Services.Sdk;
 
 /// <summary>Stand-in of the social SDK: it starts from a worker thread and records the app's activation.</summary>
@@ -9,7 +11,8 @@ public static class FB
     public static void Init(MainThreadQueue queue, Action onInitComplete, Action<bool> onHideUnity)
     {
         _ = onHideUnity;
-        Task.Run(() =>
+        // A start that gets going only after its run has ended is dropped; the next run starts again.
+        SceneWork.RunOnWorker(() =>
         {
             IsInitialized = true;
             queue.Enqueue(onInitComplete);

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Snapstick.Engine.Core;
 
 namespace Snapstick.Game.Services.Sdk;
 
@@ -21,7 +22,8 @@ public sealed class TokenReceivedEventArgs(string token) : EventArgs
 /// <summary>
 /// Stand-in of the push messaging service: it hands out a registration token from a worker thread
 /// once someone listens, and records topic subscriptions and permission requests in the event log.
-/// Messages arrive only when a developer or a test delivers one.
+/// Messages arrive only when a developer or a test delivers one. Its workers belong to the run that
+/// asked: one that gets to work after that run has ended does nothing.
 /// </summary>
 public sealed class FirebaseMessaging
 {
@@ -36,16 +38,16 @@ public sealed class FirebaseMessaging
             tokenReceived += value;
             // A new device gets its token soon after start, on the service's own thread.
             var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
-            Task.Run(() => tokenReceived?.Invoke(this, new TokenReceivedEventArgs(token)));
+            SceneWork.RunOnWorker(() => tokenReceived?.Invoke(this, new TokenReceivedEventArgs(token)));
         }
         remove => tokenReceived -= value;
     }
 
     public bool TokenRegistrationOnInitEnabled { get; set; } = true;
 
-    public Task SubscribeAsync(string topic) => Task.Run(() => EventLog.Write("messaging", "subscribe", EventParameter.Of("topic", topic)));
+    public Task SubscribeAsync(string topic) => SceneWork.RunOnWorker(() => EventLog.Write("messaging", "subscribe", EventParameter.Of("topic", topic)));
 
-    public Task RequestPermissionAsync() => Task.Run(() => EventLog.Write("messaging", "permission_requested"));
+    public Task RequestPermissionAsync() => SceneWork.RunOnWorker(() => EventLog.Write("messaging", "permission_requested"));
 
     /// <summary>Delivers a message to the listeners, on the caller's thread.</summary>
     public void Deliver(string sender, FirebaseMessage message)

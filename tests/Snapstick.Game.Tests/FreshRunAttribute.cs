@@ -1,0 +1,43 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Snapstick.Engine.Core;
+using Snapstick.Engine.Platform;
+using Xunit.Sdk;
+
+[assembly: Snapstick.Game.Tests.FreshRun]
+
+namespace Snapstick.Game.Tests;
+
+/// <summary>
+/// What every test of this project starts from, whatever ran before it: the engine's shared random
+/// generator restarted from one seed, so the shop's draws repeat, and a data folder that belongs to
+/// this test process alone, so the event log and the promotion cache of a test never meet those of
+/// another run on the same machine.
+/// </summary>
+[AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class | AttributeTargets.Method)]
+public sealed class FreshRunAttribute : BeforeAfterTestAttribute
+{
+    /// <summary>The seed every test's draws start from.</summary>
+    public const int Seed = 20240601;
+
+    static string? dataFolder;
+
+    /// <summary>This process's own data folder (removed when the process ends).</summary>
+    public static string DataFolder => dataFolder ?? throw new InvalidOperationException("the test data folder is not set up");
+
+    [ModuleInitializer]
+    internal static void SetUpDataFolder()
+    {
+        dataFolder = Directory.CreateTempSubdirectory("snapstick-tests-").FullName;
+        Application.persistentDataPath = dataFolder;
+        Application.temporaryCachePath = Path.Combine(dataFolder, "cache");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(dataFolder, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+    }
+
+    public override void Before(MethodInfo methodUnderTest) => SharedRandom.InitState(Seed);
+}
