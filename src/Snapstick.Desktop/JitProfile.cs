@@ -7,7 +7,8 @@ namespace Snapstick.Desktop;
 /// Compiles the start-up's methods ahead on spare cores: each start records which methods it compiled,
 /// and the next start compiles them from that record on a background thread while the main thread reads
 /// the command line and opens the window. Command line, scene and first frame then wait far less for the
-/// compiler. The record lives in the data folder's cache folder.
+/// compiler. The record lives in the game's cache folder (~/.cache/snapstick, or the cache folder of a
+/// data folder given on the command line).
 /// </summary>
 internal static class JitProfile
 {
@@ -41,7 +42,7 @@ internal static class JitProfile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
     }
 
-    static string CacheFolder(string? dataDirOption) => Path.Combine(DataFolder.Resolve(dataDirOption), "cache");
+    static string CacheFolder(string? dataDirOption) => DataFolder.ResolveCache(dataDirOption);
 
     // The value of --data-dir as the command line gives it (--data-dir DIR or --data-dir=DIR), or null.
     internal static string? DataDirArgument(IReadOnlyList<string> args)

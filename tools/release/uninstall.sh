@@ -8,4 +8,7 @@ rm -f "$prefix/bin/snapstick" \
       "$prefix/share/applications/snapstick.desktop" \
       "$prefix/share/icons/hicolor/256x256/apps/snapstick.png"
 rm -rf "$prefix/lib/snapstick"
-echo "Snapstick removed from $prefix (saved progress kept in ${XDG_DATA_HOME:-$HOME/.local/share}/snapstick)."
+# The cache holds only what the game can make again (its start-up record, the share picture).
+cache=${XDG_CACHE_HOME:-${HOME:+$HOME/.cache}}
+[ -z "$cache" ] || rm -rf "$cache/snapstick"
+echo "Snapstick removed from $prefix (saved progress kept in ${XDG_DATA_HOME:-${HOME:-~}/.local/share}/snapstick)."

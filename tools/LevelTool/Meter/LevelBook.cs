@@ -46,7 +46,14 @@ public static class LevelBook
         [34] = new("teach", []),
         [35] = new("test", []),
         [36] = new("breather", []),
+        [37] = new("teach", []),
+        [38] = new("test", []),
+        [39] = new("breather", []),
+        [40] = new("finale", ["Slide"]),
         // Chapter three, from its finale down.
+        [56] = new("twist", ["Plank"]),
+        [57] = new("breather", []),
+        [58] = new("test", []),
         [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
         [60] = new("finale", ["Trapdoor", "Fireball", "Boulder"]),
     };

@@ -145,7 +145,8 @@ internal static class Glyphs
         Shape.Rect(59.5, 26, 68.5, 50),
         LockBody());
 
-    private static Vec[] StarPoints(Vec c, double outer, double inner)
+    /// <summary>The ten corners of a five-pointed star about <paramref name="c"/>, the first point straight up.</summary>
+    internal static Vec[] StarPoints(Vec c, double outer, double inner)
     {
         var v = new Vec[10];
         for (int i = 0; i < 10; i++) v[i] = c + Vec.Polar(-90 + i * 36, i % 2 == 0 ? outer : inner);

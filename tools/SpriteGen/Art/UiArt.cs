@@ -165,17 +165,10 @@ internal static class UiArt
     {
         foreach (var (x, y, r) in new[] { (28.0, 32.0, 20.0), (116.0, 32.0, 20.0), (72.0, 26.0, 24.0) })
         {
-            Shape s = Shape.RoundedPolygon(2.5, StarPoints(new Vec(x, y), r, r * 0.45));
+            Shape s = Shape.RoundedPolygon(2.5, Glyphs.StarPoints(new Vec(x, y), r, r * 0.45));
             Ink.Body(img, s, Palette.Gold, 3.5);
             Ink.Shade(img, s, Palette.GoldDark, 3);
         }
-    }
-
-    private static Vec[] StarPoints(Vec c, double outer, double inner)
-    {
-        var v = new Vec[10];
-        for (int i = 0; i < 10; i++) v[i] = c + Vec.Polar(-90 + i * 36, i % 2 == 0 ? outer : inner);
-        return v;
     }
 
     private static void SliderTrack(Image img)
@@ -213,7 +206,7 @@ internal static class UiArt
 
     private static void RateStar(Image img, bool on)
     {
-        Shape s = Shape.RoundedPolygon(5, StarPoints(new Vec(56, 60), 50, 23));
+        Shape s = Shape.RoundedPolygon(5, Glyphs.StarPoints(new Vec(56, 60), 50, 23));
         Rgba face = on ? Palette.Gold : Palette.Grey, dark = on ? Palette.GoldDark : Palette.GreyDark;
         Ink.Body(img, s, face);
         Ink.Light(img, s, face.Lighter(0.35), 6);
