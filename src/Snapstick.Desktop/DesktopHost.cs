@@ -63,6 +63,9 @@ public sealed class DesktopHost
         WindowIcon.Set(AssetPaths.Root);
         var screen = Raylib.LoadRenderTexture(Screen.width, Screen.height);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+        // Scaled into the window, a repeating texture blends its bottom row into the top one (a level list
+        // cut off at the bottom showed its tiles' edges along the top of the window).
+        Raylib.SetTextureWrap(screen.Texture, TextureWrap.Clamp);
         StartupClock.Mark("window");
         var backend = new RaylibDrawBackend(AssetPaths.Root, font.Wait());
         StartupClock.Mark("font");

@@ -21,15 +21,8 @@ public static class ScreensBuilder
 
     public static UIController Build(GameController game)
     {
-        var canvasObject = new GameObject("Canvas", rect: true);
-        canvasObject.layer = 5;
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = ReferenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
-        canvasObject.AddComponent<GraphicRaycaster>();
-        game.canvasScaler = scaler;
+        var canvasObject = CanvasRoot.Create("Canvas").gameObject;
+        game.canvasScaler = canvasObject.GetComponent<CanvasScaler>();
         var root = canvasObject.transform;
 
         var ui = canvasObject.AddComponent<UIController>();

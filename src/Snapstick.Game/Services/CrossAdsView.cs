@@ -27,18 +27,7 @@ public static class CrossAdsView
         return texture;
     }
 
-    public static Canvas CreateCanvas(Transform parent)
-    {
-        var root = new GameObject("CrossAdsCanvas", rect: true) { layer = 5 };
-        root.transform.SetParent(parent, false);
-        var canvas = root.AddComponent<Canvas>();
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = ScreensBuilder.ReferenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
-        return canvas;
-    }
+    public static Canvas CreateCanvas(Transform parent) => CanvasRoot.Create("CrossAdsCanvas", parent);
 
     public static CrossAdsPrefab CreateView(Transform canvas, Texture2D texture)
     {

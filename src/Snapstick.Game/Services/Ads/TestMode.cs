@@ -18,15 +18,7 @@ public sealed class TestMode : Behaviour
 
     public static TestMode Open(Transform parent)
     {
-        var root = new GameObject("TestMode", rect: true) { layer = 5 };
-        root.transform.SetParent(parent, false);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = 900;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = ScreensBuilder.ReferenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
+        var root = CanvasRoot.Create("TestMode", parent, sortingOrder: 900).gameObject;
         var panel = root.AddComponent<TestMode>();
         var rect = (RectTransform)root.transform;
         var left = new Vector2(0f, 0.5f);

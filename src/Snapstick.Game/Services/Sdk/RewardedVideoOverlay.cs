@@ -51,14 +51,7 @@ public sealed class RewardedVideoOverlay : Behaviour
     /// </summary>
     public static RewardedVideoOverlay Open(string network, float seconds, Action watchedToEnd, Action<bool> closedWith, Action clicked)
     {
-        var root = new GameObject("RewardedVideo", rect: true) { layer = 5 };
-        var canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = ScreensBuilder.ReferenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
+        var root = CanvasRoot.Create("RewardedVideo", sortingOrder: SortingOrder).gameObject;
         var overlay = root.AddComponent<RewardedVideoOverlay>();
         overlay.Build(network, seconds, watchedToEnd, closedWith, clicked);
         return overlay;
