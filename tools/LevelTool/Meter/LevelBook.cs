@@ -50,6 +50,8 @@ public static class LevelBook
         [38] = new("test", []),
         [39] = new("breather", []),
         [40] = new("finale", ["Slide"]),
+        // Chapter three, from its start up.
+        [41] = new("teach", []),
         // Chapter three, from its finale down.
         [54] = new("test", []),
         [55] = new("test", []),
