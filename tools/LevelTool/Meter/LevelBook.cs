@@ -52,6 +52,7 @@ public static class LevelBook
         [40] = new("finale", ["Slide"]),
         // Chapter three, from its start up.
         [41] = new("teach", []),
+        [42] = new("teach", []),
         // Chapter three, from its finale down.
         [54] = new("test", []),
         [55] = new("test", []),
