@@ -54,6 +54,8 @@ public static class LevelBook
         [41] = new("teach", []),
         [42] = new("teach", []),
         // Chapter three, from its finale down.
+        [50] = new("breather", []),
+        [51] = new("test", []),
         [52] = new("twist", []),
         [53] = new("breather", []),
         [54] = new("test", []),
