@@ -51,6 +51,8 @@ public static class LevelBook
         [39] = new("breather", []),
         [40] = new("finale", ["Slide"]),
         // Chapter three, from its finale down.
+        [52] = new("twist", []),
+        [53] = new("breather", []),
         [54] = new("test", []),
         [55] = new("test", []),
         [56] = new("twist", ["Plank"]),
