@@ -122,6 +122,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IRenderTargetBacken
         {
             if (made is not null) Raylib.UnloadRenderTexture(made.target);
             made = new LoadedTarget { target = Raylib.LoadRenderTexture(target.width, target.height) };
+            Raylib.SetTextureWrap(made.target.Texture, TextureWrap.Clamp); // drawn scaled: no edge bleeding in from the far side
             target.backendHandle = made;
         }
         Raylib.EndTextureMode();

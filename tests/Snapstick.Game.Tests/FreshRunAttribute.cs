@@ -9,10 +9,13 @@ using Xunit.Sdk;
 namespace Snapstick.Game.Tests;
 
 /// <summary>
-/// What every test of this project starts from, whatever ran before it: the engine's shared random
-/// generator restarted from one seed, so the shop's draws repeat, and a data folder that belongs to
-/// this test process alone, so the event log and the promotion cache of a test never meet those of
-/// another run on the same machine.
+/// Every test of this project is a run of its own. It starts from the engine's shared random generator
+/// restarted from one seed, so the shop's draws repeat, and from a data folder that belongs to this
+/// test process alone, so the event log and the promotion cache never meet those of another run on
+/// the same machine. It ends with its scene, so a service worker it left behind (a late registration
+/// token, say) does nothing in the tests after it, those that make no scene of their own included;
+/// and what a finished session leaves set for the process (the quitting mark, another data folder, an
+/// open log file) is put back.
 /// </summary>
 [AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class | AttributeTargets.Method)]
 public sealed class FreshRunAttribute : BeforeAfterTestAttribute
@@ -29,8 +32,7 @@ public sealed class FreshRunAttribute : BeforeAfterTestAttribute
     internal static void SetUpDataFolder()
     {
         dataFolder = Directory.CreateTempSubdirectory("snapstick-tests-").FullName;
-        Application.persistentDataPath = dataFolder;
-        Application.temporaryCachePath = Path.Combine(dataFolder, "cache");
+        UseDataFolder();
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(dataFolder, recursive: true); }
@@ -40,4 +42,18 @@ public sealed class FreshRunAttribute : BeforeAfterTestAttribute
     }
 
     public override void Before(MethodInfo methodUnderTest) => SharedRandom.InitState(Seed);
+
+    public override void After(MethodInfo methodUnderTest)
+    {
+        if (SceneWork.Current is not null) Engine.Core.Scene.Active.End();
+        Application.isQuitting = false;
+        Log.CloseFile();
+        UseDataFolder();
+    }
+
+    static void UseDataFolder()
+    {
+        Application.persistentDataPath = DataFolder;
+        Application.temporaryCachePath = Path.Combine(DataFolder, "cache");
+    }
 }

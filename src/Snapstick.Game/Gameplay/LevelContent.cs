@@ -33,6 +33,12 @@ public sealed class LevelContent : Behaviour
 
     public bool IsLose { get; private set; }
 
+    /// <summary>
+    /// True once another level has taken this one's place: the new level wakes while this one waits to be
+    /// destroyed at the end of the frame, so its objects ask this before they act.
+    /// </summary>
+    public bool IsReplaced => GameController.instance is { } game && !ReferenceEquals(game.currentLevel, this);
+
     protected override void Start()
     {
         if (amin is not null) amin.AnimationState.SetAnimation(0, aminheadOld, true);

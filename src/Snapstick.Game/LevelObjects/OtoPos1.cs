@@ -38,9 +38,8 @@ public sealed class OtoPos1 : Behaviour
     {
         var pool = PoolingTrapOto.instance;
         if (pool is null || pool.destroyed) return;
-        // A spawner whose level has just been replaced (it goes at the end of the frame) sends out no more cars.
-        var game = GameController.instance;
-        if (level is not null && game is not null && !ReferenceEquals(game.currentLevel, level)) return;
+        // A spawner whose level has just been replaced sends out no more cars.
+        if (level is not null && level.IsReplaced) return;
         var car = pool.getPoolOb();
         if (car is null) return;
         if (pos1 is not null) car.transform.position = pos1.position;

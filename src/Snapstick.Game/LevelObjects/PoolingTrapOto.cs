@@ -25,14 +25,8 @@ public sealed class PoolingTrapOto : Behaviour
         if (instance is null || Gone(instance)) instance = this;
     }
 
-    // A level loaded in place of another wakes while the old level (and its pool) waits to be destroyed at
-    // the end of the frame: a pool whose level is no longer the one being played counts as gone.
-    static bool Gone(PoolingTrapOto pool)
-    {
-        if (pool.destroyed) return true;
-        var game = GameController.instance;
-        return pool.level is not null && game is not null && !ReferenceEquals(game.currentLevel, pool.level);
-    }
+    // A pool whose level has been replaced counts as gone, though it waits for the end of the frame.
+    static bool Gone(PoolingTrapOto pool) => pool.destroyed || (pool.level is not null && pool.level.IsReplaced);
 
     protected override void Start()
     {

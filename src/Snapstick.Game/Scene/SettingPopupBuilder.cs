@@ -24,8 +24,9 @@ public static class SettingPopupBuilder
         (popup.elasticity, popup.elasticityTx) = Row(body, "Elasticity", "ELASTICITY", -50f, SectionSettings.ElasticityMin, SectionSettings.ElasticityMax);
         (popup.vabiral, popup.vabiralTx) = Row(body, "Vibrate", "SHAKE", -290f, SectionSettings.VibrateMin, SectionSettings.VibrateMax);
 
-        MakeButton("Default", body, new Vector2(0.5f, 0f), new Vector2(-210f, 120f), new Vector2(380f, 150f), "button_grey", "replay", "DEFAULT", popup.OnClickDefualt);
-        MakeButton("Apply", body, new Vector2(0.5f, 0f), new Vector2(210f, 120f), new Vector2(380f, 150f), "button_green", "check", "APPLY", popup.OnClickApply);
+        // Wide enough for "DEFAULT" beside its icon; 380 units wide, the caption ran over the button's edge.
+        MakeButton("Default", body, new Vector2(0.5f, 0f), new Vector2(-225f, 120f), new Vector2(420f, 140f), "button_grey", "replay", "DEFAULT", popup.OnClickDefualt);
+        MakeButton("Apply", body, new Vector2(0.5f, 0f), new Vector2(225f, 120f), new Vector2(420f, 140f), "button_green", "check", "APPLY", popup.OnClickApply);
         rect.gameObject.SetActive(false);
         return popup;
     }

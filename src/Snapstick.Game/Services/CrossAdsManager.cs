@@ -115,7 +115,7 @@ public sealed class CrossAdsManager : SingletonServices<CrossAdsManager>
     public IEnumerator DownloadVideo(CrossAdsInfo? crossAdsInfo, int index)
     {
         if (crossAdsInfo is null || string.IsNullOrEmpty(crossAdsInfo.videoUrl)) yield break;
-        var request = HttpFetch.GetAsync(crossAdsInfo.videoUrl, ServicesSettings.VideoTimeLimit, ServicesSettings.VideoMaxBytes);
+        var request = SceneWork.Track(HttpFetch.GetAsync(crossAdsInfo.videoUrl, ServicesSettings.VideoTimeLimit, ServicesSettings.VideoMaxBytes));
         Log.Info("Downloading..." + crossAdsInfo.videoUrl);
         // The fetch ends by itself within its time limit.
         while (!request.IsCompleted) yield return null;

@@ -74,7 +74,7 @@ public sealed class ListLevelNew : Behaviour
     {
         _data = new List<Data>();
         int total = SectionSettings.TotalLevel;
-        int rows = total / 3 + (total % 3 == 0 ? 0 : 1);
+        int rows = (total + numberOfCellsPerRow - 1) / numberOfCellsPerRow;
         for (int i = 1; i <= rows; i++) _data.Add(new RowData { idRow = i });
         _data.Add(new FooterData());
         rowNames = new string[rows];

@@ -23,24 +23,18 @@ public sealed class SettingPopup : Behaviour
     // The saved values are read once, the first time the popup is shown; later the sliders keep their places.
     protected override void Start()
     {
-        if (stiffness is not null)
-        {
-            stiffness.SetValueWithoutNotify(SectionSettings.StiffnessSlider);
-            Stiffness(stiffness.value);
-            stiffness.onValueChanged.AddListener(Stiffness);
-        }
-        if (elasticity is not null)
-        {
-            elasticity.SetValueWithoutNotify(SectionSettings.ElasticitySlider);
-            Elasticity(elasticity.value);
-            elasticity.onValueChanged.AddListener(Elasticity);
-        }
-        if (vabiral is not null)
-        {
-            vabiral.SetValueWithoutNotify(SectionSettings.VibrateSlider);
-            Vabiral(vabiral.value);
-            vabiral.onValueChanged.AddListener(Vabiral);
-        }
+        Show(stiffness, SectionSettings.StiffnessSlider, Stiffness);
+        Show(elasticity, SectionSettings.ElasticitySlider, Elasticity);
+        Show(vabiral, SectionSettings.VibrateSlider, Vabiral);
+    }
+
+    // Puts the slider at its saved value without firing it, captions that value, and captions every move.
+    static void Show(Slider? slider, float saved, Action<float> caption)
+    {
+        if (slider is null) return;
+        slider.SetValueWithoutNotify(saved);
+        caption(slider.value);
+        slider.onValueChanged.AddListener(caption);
     }
 
     public void OnOpen() => gameObject.SetActive(true);

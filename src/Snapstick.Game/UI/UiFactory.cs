@@ -90,7 +90,8 @@ public static class UiFactory
         {
             var textRect = Stretch("Caption", rect);
             if (icon is not null) textRect.offsetMin = new Vector2(MathF.Min(size.X, size.Y) * 0.9f, 0f);
-            Caption(textRect, caption, (int)(size.Y * 0.42f), Color.white);
+            // White on the light grey button reads at about 1.9:1; the ink reads at about 6.7:1.
+            Caption(textRect, caption, (int)(size.Y * 0.42f), sprite == "button_grey" ? Ink : Color.white);
         }
         return button;
     }

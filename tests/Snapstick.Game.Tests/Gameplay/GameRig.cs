@@ -10,7 +10,10 @@ using Snapstick.Game.UI;
 
 namespace Snapstick.Game.Tests.Gameplay;
 
-/// <summary>The real game, headless: the main scene, the real templates and physics, a scripted pointer.</summary>
+/// <summary>
+/// The real game, headless: the main scene, the real templates and physics, a scripted pointer. Every
+/// frame ends with the service stand-ins' workers done, so their answers come at the same frame in every run.
+/// </summary>
 public sealed class GameRig
 {
     public const float Frame = 1f / 60f;
@@ -50,12 +53,18 @@ public sealed class GameRig
     public void Run(float seconds)
     {
         int frames = (int)MathF.Ceiling(seconds / Frame - 1e-3f);
-        for (int i = 0; i < frames; i++) Session.RunFrame(Frame);
+        for (int i = 0; i < frames; i++) Step();
     }
 
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) Session.RunFrame(Frame);
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    void Step()
+    {
+        Session.RunFrame(Frame);
+        Workers.Settle(Session.Loop.Scene);
     }
 
     /// <summary>The screen point of a world point through the main camera.</summary>
@@ -69,9 +78,9 @@ public sealed class GameRig
     public void Press(Vector2 world)
     {
         Input.SetPointer(ToScreen(world), false);
-        Session.RunFrame(Frame);
+        Step();
         Input.SetPointer(ToScreen(world), true);
-        Session.RunFrame(Frame);
+        Step();
     }
 
     /// <summary>Moves the held pointer to a world point in a straight line over <paramref name="frames"/> frames.</summary>
@@ -82,22 +91,29 @@ public sealed class GameRig
         for (int i = 1; i <= frames; i++)
         {
             Input.SetPointer(Vector2.Lerp(from, to, i / (float)frames), true);
-            Session.RunFrame(Frame);
+            Step();
         }
     }
 
     public void Release()
     {
         Input.SetPointer(new Vector2(Input.mousePosition.X, Input.mousePosition.Y), false);
-        Session.RunFrame(Frame);
+        Step();
+    }
+
+    /// <summary>An empty object of tag <paramref name="tag"/> placed in the loaded level, so it goes with the level.</summary>
+    public GameObject Place(string name, string tag, Vector2 at)
+    {
+        var obj = new GameObject(name) { tag = tag };
+        obj.transform.SetParent(Game.currentLevelPrefab!.transform, false);
+        obj.transform.position = new Vector3(at, 0f);
+        return obj;
     }
 
     /// <summary>A box of tag <paramref name="tag"/> placed in the loaded level, solid or a trigger.</summary>
     public GameObject Zone(string tag, Vector2 at, Vector2 size, bool trigger)
     {
-        var obj = new GameObject("Zone") { tag = tag };
-        obj.transform.SetParent(Game.currentLevelPrefab!.transform, false);
-        obj.transform.position = new Vector3(at, 0f);
+        var obj = Place("Zone", tag, at);
         var box = obj.AddComponent<BoxCollider2D>();
         box.size = size;
         box.isTrigger = trigger;

@@ -1,39 +1,17 @@
-using Snapstick.Engine.Assets;
 using Snapstick.Engine.Core;
 using Snapstick.Game.Tests.Gameplay;
 
 namespace Snapstick.Game.Tests.LevelObjects;
 
 /// <summary>
-/// A small level written by a test: a throw-away assets folder that sees every real asset (prefabs,
-/// sprites, sounds) but holds its own level 1, so the game loads it through the real loop.
+/// A small level written by a test: a level shelf that sees every real asset (prefabs, sprites, sounds)
+/// but holds this level as level 1, so the game loads it through the real loop.
 /// </summary>
 sealed class SandboxLevel : IDisposable
 {
-    readonly string? previousRoot;
-    readonly string folder;
+    readonly LevelShelf shelf;
 
-    SandboxLevel(string levelBody)
-    {
-        var real = AssetPaths.Root;
-        folder = Path.Combine(Path.GetTempPath(), "snapstick-sandbox-" + Guid.NewGuid().ToString("N"));
-        var root = Path.Combine(folder, "assets");
-        var resources = Path.Combine(root, "Resources");
-        Directory.CreateDirectory(Path.Combine(resources, "Level"));
-        foreach (var entry in Directory.EnumerateFileSystemEntries(real))
-            if (Path.GetFileName(entry) != "Resources") Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(entry)), entry);
-        foreach (var entry in Directory.EnumerateFileSystemEntries(Path.Combine(real, "Resources")))
-        {
-            var name = Path.GetFileName(entry);
-            if (name == "Level") continue;
-            var link = Path.Combine(resources, name);
-            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(link, entry);
-            else File.CreateSymbolicLink(link, entry);
-        }
-        File.WriteAllText(Path.Combine(resources, "Level", "lv1.json"), Level(levelBody));
-        previousRoot = AssetPaths.OverrideRoot;
-        AssetPaths.OverrideRoot = root;
-    }
+    SandboxLevel(string levelBody) => shelf = new LevelShelf().Write(1, Level(levelBody));
 
     /// <summary>
     /// Writes a level whose children are <paramref name="children"/> (JSON object entries, single quotes
@@ -70,15 +48,5 @@ sealed class SandboxLevel : IDisposable
     static string Level(string children) =>
         ("{ 'name': 'sandbox', 'components': [ { 'type': 'LevelContent' } ], 'children': [ " + children + " ] }").Replace('\'', '"');
 
-    public void Dispose()
-    {
-        AssetPaths.OverrideRoot = previousRoot;
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => shelf.Dispose();
 }

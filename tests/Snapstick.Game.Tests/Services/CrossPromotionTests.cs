@@ -199,7 +199,8 @@ public class CrossPromotionTests
         Assert.Equal("Rope Rush", p.Manager.textGameName!.text);
         Assert.Equal(6, p.Manager.input!.id);
         if (clip is null) return;
-        Assert.True(p.Rig.RunUntil(() => p.Manager.videoPlayer!.framesShown >= 3, 1200));
+        // The decoder plays in real time, 15 frames a second, once ffmpeg has started.
+        Assert.True(p.Rig.RunUntilInRealTime(() => p.Manager.videoPlayer!.framesShown >= 3, TimeSpan.FromSeconds(20)));
         p.Manager.HideCrossAds();
         Assert.False(p.Manager.videoPlayer!.isPlaying);
     }

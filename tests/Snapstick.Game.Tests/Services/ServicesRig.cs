@@ -9,8 +9,8 @@ namespace Snapstick.Game.Tests.Services;
 
 /// <summary>
 /// The service objects alone in a fresh scene, with a data folder of their own (removed afterwards),
-/// in-memory preferences and a log capture. Outside stand-ins answer from worker threads, so waits
-/// run frames until a condition holds, never longer than a bound.
+/// in-memory preferences and a log capture. Outside stand-ins answer from worker threads: every frame
+/// ends with them done, so waits run frames until a condition holds, never more than a bound.
 /// </summary>
 public sealed class ServicesRig : IDisposable
 {
@@ -37,7 +37,16 @@ public sealed class ServicesRig : IDisposable
 
     public LogCapture Logs { get; }
 
-    public void RunFrames(int frames = 1) => Loop.RunFrames(frames);
+    public void RunFrames(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    void Frame()
+    {
+        Loop.RunFrame(1f / 60f);
+        Workers.Settle(Loop.Scene);
+    }
 
     /// <summary>Runs frames until <paramref name="done"/> holds; false after <paramref name="maxFrames"/>.</summary>
     public bool RunUntil(Func<bool> done, int maxFrames = 600)
@@ -45,10 +54,25 @@ public sealed class ServicesRig : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            Loop.RunFrame(1f / 60f);
-            if (!done()) Thread.Sleep(1);
+            Frame();
         }
         return done();
+    }
+
+    /// <summary>
+    /// For what runs in real time rather than in frames (a video decoder): runs frames, letting a
+    /// moment of real time pass between them, until <paramref name="done"/> holds; false after <paramref name="limit"/>.
+    /// </summary>
+    public bool RunUntilInRealTime(Func<bool> done, TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > limit) return false;
+            Frame();
+            if (!done()) Thread.Sleep(1);
+        }
+        return true;
     }
 
     /// <summary>The event log's records whose "event" is <paramref name="name"/> or starts with it.</summary>

@@ -86,14 +86,10 @@ public static class ShopPointer
         return overlay!;
     }
 
-    /// <summary>Runs frames, giving other threads a moment between them, until <paramref name="done"/> holds (at most 10 s of game time).</summary>
+    /// <summary>Runs frames (each ends with the services' workers done) until <paramref name="done"/> holds (at most 10 s of game time).</summary>
     public static void RunUntil(this GameRig rig, Func<bool> done, string failure)
     {
-        for (int i = 0; i < 600 && !done(); i++)
-        {
-            rig.RunFrames(1);
-            if (!done()) Thread.Sleep(1);
-        }
+        for (int i = 0; i < 600 && !done(); i++) rig.RunFrames(1);
         if (!done()) throw new Xunit.Sdk.XunitException(failure);
     }
 }

@@ -1,3 +1,5 @@
+using Snapstick.Engine.Core;
+
 namespace Snapstick.Game.Services.Sdk;
 
 /// <summary>What the dependency check of the analytics SDK reports.</summary>
@@ -12,6 +14,6 @@ public static class FirebaseApp
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var status = StatusToReport;
-        return Task.Run(() => status);
+        return SceneWork.Track(Task.Run(() => status));
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Snapstick.Engine.Core;
 using Snapstick.Engine.Platform;
 
 namespace Snapstick.Game.Services.Sdk;
@@ -30,7 +31,8 @@ public readonly record struct ConfigValue(string StringValue)
 /// Stand-in of the remote settings service. A fetch reads the address given in the services settings
 /// (http or https only, bounded in time and size), or else the local file "remote_config.json" of the
 /// data folder, or else finds nothing remote (the defaults then stand). The source is a JSON object of
-/// keys and plain values; a document that is not one makes the fetch fail.
+/// keys and plain values; a document that is not one makes the fetch fail. Its workers count as work of
+/// the run that asked (see <see cref="SceneWork"/>).
 /// </summary>
 public sealed class FirebaseRemoteConfig
 {
@@ -61,7 +63,7 @@ public sealed class FirebaseRemoteConfig
             defaults = values.ToDictionary(p => p.Key, p => Text(p.Value));
             RebuildKeys();
         }
-        return Task.Run(() => { });
+        return SceneWork.Track(Task.Run(() => { }));
     }
 
     /// <summary>Fetches from the configured source on a worker thread; the cache age is not used (every fetch asks).</summary>
@@ -70,7 +72,7 @@ public sealed class FirebaseRemoteConfig
         _ = cacheExpiration;
         var address = ServicesSettings.RemoteConfigAddress();
         var localFile = Path.Combine(Application.persistentDataPath, LocalFileName);
-        return Task.Run(async () =>
+        return SceneWork.Track(Task.Run(async () =>
         {
             string? document = null;
             string? failure = null;
@@ -100,7 +102,7 @@ public sealed class FirebaseRemoteConfig
                 fetched = values;
                 info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.None, DateTime.MinValue, DateTime.UtcNow);
             }
-        });
+        }));
     }
 
     /// <summary>Makes the fetched values the active ones.</summary>
@@ -111,7 +113,7 @@ public sealed class FirebaseRemoteConfig
             bool changed = fetched.Count > 0;
             active = new Dictionary<string, string>(fetched);
             RebuildKeys();
-            return Task.Run(() => changed);
+            return SceneWork.Track(Task.Run(() => changed));
         }
     }
 
