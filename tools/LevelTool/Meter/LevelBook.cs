@@ -51,6 +51,8 @@ public static class LevelBook
         [39] = new("breather", []),
         [40] = new("finale", ["Slide"]),
         // Chapter three, from its finale down.
+        [50] = new("breather", []),
+        [51] = new("test", []),
         [52] = new("twist", []),
         [53] = new("breather", []),
         [54] = new("test", []),
