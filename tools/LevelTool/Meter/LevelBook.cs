@@ -54,6 +54,7 @@ public static class LevelBook
         [41] = new("teach", []),
         [42] = new("teach", []),
         [43] = new("test", []),
+        [44] = new("teach", []),
         // Chapter three, from its finale down.
         [50] = new("breather", []),
         [51] = new("test", []),
