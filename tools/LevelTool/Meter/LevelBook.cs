@@ -51,6 +51,7 @@ public static class LevelBook
         [39] = new("breather", []),
         [40] = new("finale", ["Slide"]),
         // Chapter three, from its finale down.
+        [49] = new("twist", ["Trapdoor", "Fireball"]),
         [50] = new("breather", []),
         [51] = new("test", []),
         [52] = new("twist", []),
