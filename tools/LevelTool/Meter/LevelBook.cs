@@ -50,6 +50,9 @@ public static class LevelBook
         [38] = new("test", []),
         [39] = new("breather", []),
         [40] = new("finale", ["Slide"]),
+        // Chapter three, from its start up.
+        [41] = new("teach", []),
+        [42] = new("teach", []),
         // Chapter three, from its finale down.
         [49] = new("twist", ["Trapdoor", "Fireball"]),
         [50] = new("breather", []),
