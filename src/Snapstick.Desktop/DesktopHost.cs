@@ -155,10 +155,23 @@ public sealed class DesktopHost
         using var quit = new QuitSignal();
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window?.ToggleFullScreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) UIController.instance?.OnBack();
-            if (Raylib.IsKeyPressed(KeyboardKey.F2))
-                SaveScreenshot(screen, Path.Combine(Application.persistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            // Keys come from raylib's queue of presses: a tap shorter than a slow frame (a level's first one)
+            // is down and up again before the frame looks, and the key's state alone never shows it.
+            for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            {
+                switch ((KeyboardKey)key)
+                {
+                    case KeyboardKey.F11:
+                        window?.ToggleFullScreen();
+                        break;
+                    case KeyboardKey.Escape:
+                        UIController.instance?.OnBack();
+                        break;
+                    case KeyboardKey.F2:
+                        SaveScreenshot(screen, Path.Combine(Application.persistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                        break;
+                }
+            }
             if (Application.targetFrameRate != frameRate)
             {
                 frameRate = Application.targetFrameRate;

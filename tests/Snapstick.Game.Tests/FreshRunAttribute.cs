@@ -13,7 +13,9 @@ namespace Snapstick.Game.Tests;
 /// restarted from one seed, so the shop's draws repeat, and from a data folder that belongs to this
 /// test process alone, so the event log and the promotion cache never meet those of another run on
 /// the same machine. It ends with its scene, so a service worker it left behind (a late registration
-/// token, say) does nothing in the tests after it, those that make no scene of their own included.
+/// token, say) does nothing in the tests after it, those that make no scene of their own included;
+/// and what a finished session leaves set for the process (the quitting mark, another data folder, an
+/// open log file) is put back.
 /// </summary>
 [AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class | AttributeTargets.Method)]
 public sealed class FreshRunAttribute : BeforeAfterTestAttribute
@@ -30,8 +32,7 @@ public sealed class FreshRunAttribute : BeforeAfterTestAttribute
     internal static void SetUpDataFolder()
     {
         dataFolder = Directory.CreateTempSubdirectory("snapstick-tests-").FullName;
-        Application.persistentDataPath = dataFolder;
-        Application.temporaryCachePath = Path.Combine(dataFolder, "cache");
+        UseDataFolder();
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(dataFolder, recursive: true); }
@@ -45,5 +46,14 @@ public sealed class FreshRunAttribute : BeforeAfterTestAttribute
     public override void After(MethodInfo methodUnderTest)
     {
         if (SceneWork.Current is not null) Engine.Core.Scene.Active.End();
+        Application.isQuitting = false;
+        Log.CloseFile();
+        UseDataFolder();
+    }
+
+    static void UseDataFolder()
+    {
+        Application.persistentDataPath = DataFolder;
+        Application.temporaryCachePath = Path.Combine(DataFolder, "cache");
     }
 }

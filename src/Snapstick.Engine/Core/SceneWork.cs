@@ -12,7 +12,7 @@ public sealed class SceneWork
 {
     readonly object gate = new();
     readonly object counter = new();
-    bool ended;
+    volatile bool ended;
     int pending;
 
     /// <summary>The work of the running scene, or null before any scene exists.</summary>
@@ -21,7 +21,7 @@ public sealed class SceneWork
     /// <summary>True once the scene has ended; callbacks handed in from then on are dropped.</summary>
     public bool HasEnded
     {
-        get { lock (gate) return ended; }
+        get => ended;
     }
 
     /// <summary>Tasks of this scene that have not finished yet.</summary>

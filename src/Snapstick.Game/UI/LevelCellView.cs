@@ -101,6 +101,10 @@ public sealed class LevelCellView : Behaviour
             TaskUtil.Delay(list, () =>
             {
                 list.videoPending = false;
+                // The player left the list meanwhile (Esc or back, whose fade is still covering it): the video
+                // would come up over the home screen and, watched, start the level with the home screen still open.
+                var fade = UIController.instance?.fadeScreen;
+                if (fade is not null && fade.gameObject.activeSelf) return;
                 Bridge.Instance?.ShowRewardedAd(() =>
                 {
                     if (!list.ListLevelUnlockByAds.Contains(id)) list.ListLevelUnlockByAds.Add(id);

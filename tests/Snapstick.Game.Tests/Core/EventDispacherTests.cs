@@ -177,6 +177,36 @@ public class EventDispacherTests
         EventDispacher<string>.RemoveListener(name, onText);
     }
 
+    sealed class SceneListener : Engine.Core.Behaviour
+    {
+        public readonly List<string> Heard = new();
+        public void OnEvent() => Heard.Add(name);
+    }
+
+    [Fact]
+    public void AListenerOfAnEndedRunHearsNothingMoreAndIsLetGo()
+    {
+        _ = new Engine.Core.EngineLoop();
+        var old = new Engine.Core.GameObject("old").AddComponent<SceneListener>();
+        EventDispacher.AddListener(name, old.OnEvent);
+        var a = Make("a");
+        EventDispacher.AddListener(name, a.OnEvent);
+        EventDispacher.Dispatch(name);
+
+        _ = new Engine.Core.EngineLoop();
+        var fresh = new Engine.Core.GameObject("fresh").AddComponent<SceneListener>();
+        EventDispacher.AddListener(name, fresh.OnEvent);
+        EventDispacher.Dispatch(name);
+        Assert.Equal(["old"], old.Heard);
+        Assert.Equal(["fresh"], fresh.Heard);
+        Assert.Equal(["a", "a"], calls);
+
+        // Once the last live listener goes, nothing of the ended run keeps the name.
+        EventDispacher.RemoveListener(name, fresh.OnEvent);
+        EventDispacher.RemoveListener(name, a.OnEvent);
+        Assert.False(HasEntry(typeof(EventDispacher), name));
+    }
+
     [Theory]
     [InlineData(EventName.On_Coin_Changed, "On_Coin_Changed")]
     [InlineData(EventName.On_Hint_Changed, "On_Hint_Changed")]

@@ -16,9 +16,7 @@ public class DragTests
 
     static GameObject LooseBody(GameRig rig, string tag, Vector2 at)
     {
-        var obj = new GameObject("Loose") { tag = tag };
-        obj.transform.SetParent(rig.Game.currentLevelPrefab!.transform, false);
-        obj.transform.position = new Vector3(at, 0f);
+        var obj = rig.Place("Loose", tag, at);
         obj.AddComponent<Rigidbody2D>().gravityScale = 0f;
         obj.AddComponent<BoxCollider2D>().size = new Vector2(0.8f, 0.8f);
         return obj;

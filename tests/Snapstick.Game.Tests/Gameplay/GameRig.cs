@@ -101,12 +101,19 @@ public sealed class GameRig
         Step();
     }
 
+    /// <summary>An empty object of tag <paramref name="tag"/> placed in the loaded level, so it goes with the level.</summary>
+    public GameObject Place(string name, string tag, Vector2 at)
+    {
+        var obj = new GameObject(name) { tag = tag };
+        obj.transform.SetParent(Game.currentLevelPrefab!.transform, false);
+        obj.transform.position = new Vector3(at, 0f);
+        return obj;
+    }
+
     /// <summary>A box of tag <paramref name="tag"/> placed in the loaded level, solid or a trigger.</summary>
     public GameObject Zone(string tag, Vector2 at, Vector2 size, bool trigger)
     {
-        var obj = new GameObject("Zone") { tag = tag };
-        obj.transform.SetParent(Game.currentLevelPrefab!.transform, false);
-        obj.transform.position = new Vector3(at, 0f);
+        var obj = Place("Zone", tag, at);
         var box = obj.AddComponent<BoxCollider2D>();
         box.size = size;
         box.isTrigger = trigger;

@@ -14,9 +14,7 @@ public class RevealAndShakeTests
 
     static GameObject DropBall(GameRig rig, Vector2 at)
     {
-        var ball = new GameObject("Ball") { tag = "Player" };
-        ball.transform.SetParent(rig.Game.currentLevelPrefab!.transform, false);
-        ball.transform.position = new Vector3(at, 0f);
+        var ball = rig.Place("Ball", "Player", at);
         ball.AddComponent<Rigidbody2D>();
         ball.AddComponent<CircleCollider2D>().radius = 0.15f;
         return ball;

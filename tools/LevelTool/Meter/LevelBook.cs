@@ -50,7 +50,14 @@ public static class LevelBook
         [38] = new("test", []),
         [39] = new("breather", []),
         [40] = new("finale", ["Slide"]),
+        // Chapter three, from its start up.
+        [41] = new("teach", []),
+        [42] = new("teach", []),
         // Chapter three, from its finale down.
+        [50] = new("breather", []),
+        [51] = new("test", []),
+        [52] = new("twist", []),
+        [53] = new("breather", []),
         [54] = new("test", []),
         [55] = new("test", []),
         [56] = new("twist", ["Plank"]),

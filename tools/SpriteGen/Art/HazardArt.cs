@@ -97,9 +97,7 @@ internal static class HazardArt
         Ink.Body(img, body, Palette.Hazard);
         Ink.Shade(img, body, Rgba.Hex("#17171D"), 8, 5);
         // A warning band round its belly.
-        Shape band = body.Intersect(Shape.Rect(0, 82, 128, 98));
-        img.Fill(band, Ink.HazardStripes(16));
-        img.Fill(body.Intersect(Shape.Rect(0, 80, 128, 82.5).Union(Shape.Rect(0, 97.5, 128, 100))), Palette.Outline);
+        Ink.WarningBand(img, body, 82, 98, 16);
         Ink.Gloss(img, new Vec(40, 52), 13, 7, -40, 0.35);
         img.Fill(Shape.Circle(32, 62, 3.5), Rgba.White.WithAlpha(0.5));
         if (!lit) return;
@@ -193,8 +191,7 @@ internal static class HazardArt
         Ink.Shade(img, body, Palette.RedDark, 7, 4);
         Ink.Gloss(img, new Vec(36, 36), 9, 5, -40, 0.45);
         // A striped warning belt below the face.
-        img.Fill(body.Intersect(Shape.Rect(0, 88, 112, 96)), Ink.HazardStripes(12));
-        img.Fill(body.Intersect(Shape.Rect(0, 86.5, 112, 88.5).Union(Shape.Rect(0, 95.5, 112, 97.5))), Palette.Outline);
+        Ink.WarningBand(img, body, 88, 96, 12, edge: 2);
         Shape visor = Shape.RoundRect(new Vec(66, 56), 27, 15, 13);
         img.Fill(visor, Palette.Hazard);
         foreach (double x in new[] { 56.0, 79.0 })
@@ -219,8 +216,7 @@ internal static class HazardArt
         Ink.Body(img, all, Palette.Iron);
         Ink.Light(img, top, Palette.IronLight, 6);
         Ink.Shade(img, waist.Intersect(all), Palette.IronDark, 5, 5);
-        img.Fill(foot.Intersect(Shape.Rect(0, 92, 160, 107)), Ink.HazardStripes(20));
-        img.Fill(foot.Intersect(Shape.Rect(0, 90, 160, 92.5)), Palette.Outline);
+        Ink.WarningBand(img, foot, 92, 107, 20, lowerEdge: false);
         Ink.Gloss(img, new Vec(100, 19), 26, 2.5, 0, 0.4);
     }
 
@@ -257,8 +253,7 @@ internal static class HazardArt
         Ink.Light(img, body, Palette.IronLight, 7);
         Ink.Shade(img, body, Palette.IronDark, 8, 4);
         // The warning band along its foot: it is heavy and it hurts.
-        img.Fill(body.Intersect(Shape.Rect(0, 118, 144, 135)), Ink.HazardStripes(20));
-        img.Fill(body.Intersect(Shape.Rect(0, 116, 144, 118.5)), Palette.Outline);
+        Ink.WarningBand(img, body, 118, 135, 20, lowerEdge: false);
         Shape one = Shape.Union(Shape.Capsule(new Vec(50, 66), new Vec(50, 104), 6), Shape.Capsule(new Vec(50, 66), new Vec(40, 74), 5.5));
         Shape tee = Shape.Union(Shape.Capsule(new Vec(68, 66), new Vec(104, 66), 6), Shape.Capsule(new Vec(86, 66), new Vec(86, 104), 6));
         Shape text = one.Union(tee);

@@ -28,6 +28,19 @@ internal static class Ink
     public static void DropShadow(Image img, Shape s, double dy = 6, double blur = 8, double opacity = 0.22) =>
         img.Fill(s.Move(0, dy), Palette.Outline.WithAlpha(opacity), blur);
 
+    /// <summary>
+    /// The warning band across <paramref name="body"/>: hazard stripes from <paramref name="top"/> to
+    /// <paramref name="bottom"/>, edged with outline ink <paramref name="edge"/> px thick above, and below
+    /// too unless the band runs to the body's own foot.
+    /// </summary>
+    public static void WarningBand(Image img, Shape body, double top, double bottom, double period, double edge = 2.5, bool lowerEdge = true)
+    {
+        img.Fill(body.Intersect(Shape.Rect(0, top, img.Width, bottom)), HazardStripes(period));
+        Shape edges = Shape.Rect(0, top - edge + 0.5, img.Width, top + 0.5);
+        if (lowerEdge) edges = edges.Union(Shape.Rect(0, bottom - 0.5, img.Width, bottom + edge - 0.5));
+        img.Fill(body.Intersect(edges), Palette.Outline);
+    }
+
     /// <summary>Diagonal hazard stripes, black and yellow, repeating every <paramref name="period"/> pixels in x.</summary>
     public static Paint HazardStripes(double period = 32) => Stripes(Palette.Yellow, Palette.Hazard, period);
 
