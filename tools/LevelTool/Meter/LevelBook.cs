@@ -53,6 +53,8 @@ public static class LevelBook
         // Chapter three, from its start up.
         [41] = new("teach", []),
         [42] = new("teach", []),
+        [43] = new("test", []),
+        [44] = new("teach", []),
         // Chapter three, from its finale down.
         [49] = new("twist", ["Trapdoor", "Fireball"]),
         [50] = new("breather", []),
