@@ -187,10 +187,11 @@ public static class ShopBuilder
         press.isSound = false;
         button.onClick.AddListener(press.ButtonClick);
 
-        var preview = Picture(Anchored("Preview", cell, Centre, new Vector2(0f, 18f * k), new Vector2(136f * k, 136f * k)), null, tint, raycastTarget: false);
+        // The name stands clear of the cell's bottom bevel, where dark text on the darker band was hard to read.
+        var preview = Picture(Anchored("Preview", cell, Centre, new Vector2(0f, 24f * k), new Vector2(124f * k, 124f * k)), null, tint, raycastTarget: false);
         preview.sprite = Resources.Load<Sprite>(picture);
         preview.preserveAspect = true;
-        Caption(Anchored("Name", cell, new Vector2(0.5f, 0f), new Vector2(0f, 34f * k), new Vector2(side, 40f * k)), title, (int)(30f * k), Ink);
+        Caption(Anchored("Name", cell, new Vector2(0.5f, 0f), new Vector2(0f, 44f * k), new Vector2(side, 40f * k)), title, (int)(30f * k), Ink);
         var badge = new Vector2(64f * k, 64f * k);
         var ads = Picture(Anchored("Video", cell, TopRight, new Vector2(-22f, -22f) * k, badge), "Shop/badge_video", Color.white, false);
         var tick = Picture(Anchored("Tick", cell, TopRight, new Vector2(-22f, -22f) * k, badge), "Shop/badge_tick", Color.white, false);

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Snapstick.Game.Services;
@@ -13,7 +12,7 @@ public static class SecretText
     public static string Label(string? value)
     {
         if (string.IsNullOrEmpty(value)) return "(none)";
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(value));
+        var hash = Sha256.Hash(Encoding.UTF8.GetBytes(value));
         return "#" + Convert.ToHexString(hash, 0, 4).ToLowerInvariant();
     }
 }

@@ -159,15 +159,15 @@ public class LevelListTests
     }
 
     [Fact]
-    public void LevelEightyUnlockedByVideoWithLastAtTenIsSavedAndShownCompletedNextTime()
+    public void LevelFiftyUnlockedByVideoWithLastAtTenIsSavedStartedAndShownCompletedNextTime()
     {
         using var data = new ServicesRig(withServices: false);
         var rig = OnTheList(Returning(10));
         rig.Run(4f);
         var scroller = Scroller(rig);
-        scroller.JumpToIndex((80 - 1) / 3, 0.5f, 0.5f);
+        scroller.JumpToIndex((50 - 1) / 3, 0.5f, 0.5f);
         rig.RunFrames(1);
-        var cell = CellOf(rig, 80)!;
+        var cell = CellOf(rig, 50)!;
         Assert.Equal("locked", Look(cell));
         var tile = cell.container!.transform;
         var rest = tile.position;
@@ -184,17 +184,18 @@ public class LevelListTests
         Assert.Empty(SectionSettings.GetListLevelUnlockByAds());
 
         rig.Run(RewardedVideoOverlay.DefaultSeconds + 1.2f);
-        Assert.Equal(new[] { 80 }, SectionSettings.GetListLevelUnlockByAds());
-        // Level 80 was started (this build has no template for it, so the list stays).
-        Assert.Contains(log.Errors, e => e.Contains("level 80"));
+        Assert.Equal(new[] { 50 }, SectionSettings.GetListLevelUnlockByAds());
+        // The unlocked level is started at once.
+        Assert.Equal(50, rig.Game.currentLevelID);
+        Assert.False(rig.Screens.listLevel!.gameObject.activeSelf);
 
         var again = OnTheList(rig.Store);
-        Scroller(again).JumpToIndex((80 - 1) / 3, 0.5f, 0.5f);
-        Assert.Equal("completed", Look(CellOf(again, 80)!));
+        Scroller(again).JumpToIndex((50 - 1) / 3, 0.5f, 0.5f);
+        Assert.Equal("completed", Look(CellOf(again, 50)!));
         Scroller(again).JumpToIndex((11 - 1) / 3, 0f, 0f);
         Assert.Equal("locked", Look(CellOf(again, 11)!));
-        Scroller(again).JumpToIndex((79 - 1) / 3, 0.5f, 0.5f);
-        Assert.Equal("locked", Look(CellOf(again, 79)!));
+        Scroller(again).JumpToIndex((49 - 1) / 3, 0.5f, 0.5f);
+        Assert.Equal("locked", Look(CellOf(again, 49)!));
     }
 
     [Fact]

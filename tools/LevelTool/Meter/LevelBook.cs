@@ -53,7 +53,11 @@ public static class LevelBook
         // Chapter three, from its start up.
         [41] = new("teach", []),
         [42] = new("teach", []),
+        [43] = new("test", []),
+        [44] = new("teach", []),
+        [45] = new("teach", ["Rope"]),
         // Chapter three, from its finale down.
+        [49] = new("twist", ["Trapdoor", "Fireball"]),
         [50] = new("breather", []),
         [51] = new("test", []),
         [52] = new("twist", []),

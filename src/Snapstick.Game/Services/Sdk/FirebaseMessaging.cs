@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Snapstick.Engine.Core;
 
 namespace Snapstick.Game.Services.Sdk;
@@ -36,8 +35,9 @@ public sealed class FirebaseMessaging
         add
         {
             tokenReceived += value;
-            // A new device gets its token soon after start, on the service's own thread.
-            var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
+            // A new device gets its token soon after start, on the service's own thread. A new Guid's 32 hex
+            // digits come from the system's secure random source without loading OpenSSL.
+            var token = Guid.NewGuid().ToString("N");
             SceneWork.RunOnWorker(() => tokenReceived?.Invoke(this, new TokenReceivedEventArgs(token)));
         }
         remove => tokenReceived -= value;
