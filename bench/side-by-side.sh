@@ -10,7 +10,9 @@
 #
 # The start-up runs start the game as a player does, with no options, and end it once its first frame
 # is logged; the bare window draws one frame and quits. The memory runs give the game --level and
-# --frames. LEVEL picks that level (default 3, the heaviest measured). Without a display it runs
+# --frames. LEVEL picks that level (default 3, the heaviest measured). FLOOR=letterbox gives the bare
+# window --letterbox (it draws into a render texture scaled into the window, as the game does, and one
+# circle in it: the least a letterboxed game draws). Without a display it runs
 # itself under xvfb-run. One warm-up run of each comes first and is not counted; the game keeps one
 # data folder for all its runs, as a player's second start would.
 set -euo pipefail
@@ -18,6 +20,8 @@ cd "$(dirname "$0")/.."
 mode=${1:-dev}
 runs=${2:-5}
 level=${LEVEL:-3}
+floor=()
+[ "${FLOOR:-}" = letterbox ] && floor=(--letterbox)
 frames=600
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
     exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
@@ -80,15 +84,15 @@ player_start() {
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 echo "warm-up (not counted)"
-figures "${bare[@]}" 1 >/dev/null
+figures "${bare[@]}" 1 "${floor[@]}" >/dev/null
 player_start "${game[@]}" >/dev/null
 
 printf '%-4s %14s %14s %8s %12s %12s %8s\n' run "bare start ms" "game start ms" ratio "bare peak MB" "game peak MB" ratio
 : >"$work/rows"
 for ((run = 1; run <= runs; run++)); do
-    read -r bare_start _ < <(figures "${bare[@]}" 1)
+    read -r bare_start _ < <(figures "${bare[@]}" 1 "${floor[@]}")
     read -r game_start _ < <(player_start "${game[@]}")
-    read -r _ bare_peak < <(figures "${bare[@]}" "$frames")
+    read -r _ bare_peak < <(figures "${bare[@]}" "$frames" "${floor[@]}")
     read -r _ game_peak < <(figures "${game[@]}" --data-dir "$data" --level "$level" --frames "$frames")
     start_ratio=$(ratio "$game_start" "$bare_start")
     peak_ratio=$(ratio "$game_peak" "$bare_peak")
@@ -97,4 +101,4 @@ for ((run = 1; run <= runs; run++)); do
 done
 col() { awk -v c="$1" '$c != "-" { print $c }' "$work/rows" | median; }
 printf '%-4s %14s %14s %8s %12s %12s %8s\n' median "$(col 1)" "$(col 2)" "$(col 3)" "$(col 4)" "$(col 5)" "$(col 6)"
-echo "($mode build, memory over $frames frames of level $level; ratios are game/bare, run by run)"
+echo "($mode build, memory over $frames frames of level $level; ratios are game/bare, run by run${FLOOR:+; bare window: $FLOOR})"

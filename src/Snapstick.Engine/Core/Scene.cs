@@ -42,15 +42,15 @@ public sealed class Scene
 
     public PhysicsWorld Physics { get; }
 
-    /// <summary>Work from other threads on behalf of this scene; none runs once the scene has ended.</summary>
+    /// <summary>Work from other threads on behalf of this scene; no callback of it runs once the scene has ended.</summary>
     public SceneWork Work { get; } = new();
 
     /// <summary>True once a new run has taken this scene's place (see <see cref="End"/>).</summary>
     public bool HasEnded => Work.HasEnded;
 
     /// <summary>
-    /// Ends this run of the game: work that other threads still do for it (service callbacks, loads)
-    /// is dropped from now on. Its objects stay as they are; a new loop's scene takes over.
+    /// Ends this run of the game: callbacks that other threads still have for it (a service's answer)
+    /// are dropped from now on. Its objects stay as they are; a new loop's scene takes over.
     /// </summary>
     public void End() => Work.End();
 
