@@ -40,11 +40,7 @@ public sealed class DesktopHost
             // while the window opens; the font is uploaded once the window exists.
             var build = new StartupWorker<GameSession>("scene build", () => GameSession.Start(options));
             var font = new StartupWorker<FontAtlas?>("font", () => RaylibDrawBackend.RasteriseFont(AssetPaths.Root));
-            // The remembered window place is read beside the display check: the first use of the JSON reader
-            // cost the main thread 4-11 ms.
-            var folder = DataFolder.Resolve(options.DataDir);
-            var place = new StartupWorker<WindowPlacement?>("window place", () => WindowPlacement.Load(folder));
-            if (!OpenWindow(folder, place))
+            if (!OpenWindow())
             {
                 build.Abandon();
                 font.Abandon();
@@ -108,19 +104,18 @@ public sealed class DesktopHost
         }
     }
 
-    bool OpenWindow(string folder, StartupWorker<WindowPlacement?> place)
+    bool OpenWindow()
     {
         using var display = DisplayCheck.Open(out var noDisplay);
         if (display is null)
         {
-            place.Abandon();
             Log.Error($"Snapstick cannot open a window: {noDisplay}. On a machine without a display, run it under xvfb-run.");
             return false;
         }
         RaylibLog.Install();
         RaylibLog.Hold();
         RaylibLog.WindowFailed = WindowFailed;
-        window = new WindowKeeper(folder, place.Wait(), options.Width, options.Height, display.WorkArea());
+        window = new WindowKeeper(DataFolder.Resolve(options.DataDir), options.Width, options.Height, display.WorkArea());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(window.Width, window.Height, "Snapstick");
         RaylibLog.WindowFailed = null;

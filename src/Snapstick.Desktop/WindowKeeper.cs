@@ -15,15 +15,13 @@ internal sealed class WindowKeeper
     WindowPlacement placement;
     DesktopRect windowed;
 
-    /// <summary>
-    /// Chooses the opening placement from what was kept in <paramref name="folder"/> (<paramref name="remembered"/>,
-    /// read by <see cref="WindowPlacement.Load"/>) and the desktop's <paramref name="workArea"/> (null when unknown yet).
-    /// </summary>
-    public WindowKeeper(string folder, WindowPlacement? remembered, int gameWidth, int gameHeight, DesktopRect? workArea)
+    /// <summary>Chooses the opening placement from what was kept in <paramref name="folder"/> and the desktop's <paramref name="workArea"/> (null when unknown yet).</summary>
+    public WindowKeeper(string folder, int gameWidth, int gameHeight, DesktopRect? workArea)
     {
         this.folder = folder;
         this.gameWidth = gameWidth;
         this.gameHeight = gameHeight;
+        var remembered = WindowPlacement.Load(folder);
         // Without a work area yet, a modest first window; it is fitted to the monitor once there is one.
         var area = workArea ?? new DesktopRect(0, 0, 1280, 1024);
         placement = WindowPlacement.Choose(remembered, area, gameWidth, gameHeight);
