@@ -57,6 +57,8 @@ public static class LevelBook
         [44] = new("teach", []),
         [45] = new("teach", ["Rope"]),
         [46] = new("teach", ["Crate1", "Crate2", "Crate3", "Crate4", "Crate5", "Crate6", "Crate7"]),
+        [47] = new("teach", []),
+        [48] = new("breather", []),
         // Chapter three, from its finale down.
         [49] = new("twist", ["Trapdoor", "Fireball"]),
         [50] = new("breather", []),
