@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Snapstick.Engine.Assets;
+using Snapstick.Engine.Core;
 using Snapstick.Game.Hosting;
 namespace Snapstick.Desktop;
 
@@ -23,9 +25,24 @@ public static class Program
         return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
     }
 
+    /// <summary>The exit code of a start that finds no assets folder: the installation is broken.</summary>
+    public const int ExitNoAssets = 2;
+
     static int Run(GameOptions options)
     {
+        if (!AssetsPresent()) return ExitNoAssets;
         if (options.Headless) return GameSession.RunHeadless(options);
         return new DesktopHost(options).Run();
+    }
+
+    /// <summary>
+    /// Without its assets the game can show nothing: one line naming where it looked, instead of a
+    /// warning for every sprite, sound and template that then fails to load.
+    /// </summary>
+    public static bool AssetsPresent()
+    {
+        if (Directory.Exists(AssetPaths.Resources)) return true;
+        Log.Error($"Snapstick cannot find its assets: no folder {AssetPaths.Resources} (set {AssetPaths.EnvironmentVariable} to the game's assets folder)");
+        return false;
     }
 }

@@ -47,6 +47,30 @@ public class StartupTests
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("default font"));
     }
 
+    [Fact]
+    public void AStartWithoutItsAssetsFolderEndsWithOneLineAndExitTwo()
+    {
+        var empty = Directory.CreateTempSubdirectory("snapstick-noassets-");
+        var data = Directory.CreateTempSubdirectory("snapstick-noassets-data-");
+        var before = Engine.Assets.AssetPaths.OverrideRoot;
+        try
+        {
+            Engine.Assets.AssetPaths.OverrideRoot = empty.FullName;
+            using var log = Log.Capture();
+            int code = Program.Main(["--headless", "--frames", "3", "--data-dir", data.FullName]);
+            Assert.Equal(Program.ExitNoAssets, code);
+            var line = Assert.Single(log.Lines);
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Contains(empty.FullName, line.Text);
+        }
+        finally
+        {
+            Engine.Assets.AssetPaths.OverrideRoot = before;
+            empty.Delete(true);
+            data.Delete(true);
+        }
+    }
+
     static string FindAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
