@@ -62,7 +62,7 @@ public static class LevelBook
         // Chapter three, from its finale down.
         [49] = new("twist", ["Trapdoor", "Fireball"]),
         [50] = new("breather", []),
-        [51] = new("test", []),
+        [51] = new("teach", ["Slab"]),
         [52] = new("twist", []),
         [53] = new("breather", []),
         [54] = new("test", []),
