@@ -60,7 +60,7 @@ public static class LevelBook
         [47] = new("teach", []),
         [48] = new("breather", []),
         // Chapter three, from its finale down.
-        [49] = new("twist", ["Trapdoor", "Fireball"]),
+        [49] = new("teach", []),
         [50] = new("breather", []),
         [51] = new("test", []),
         [52] = new("twist", []),
