@@ -63,7 +63,7 @@ public static class LevelBook
         [49] = new("teach", []),
         [50] = new("breather", []),
         [51] = new("test", []),
-        [52] = new("twist", []),
+        [52] = new("test", []),
         [53] = new("breather", []),
         [54] = new("test", []),
         [55] = new("test", []),
