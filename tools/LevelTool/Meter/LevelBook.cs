@@ -60,10 +60,10 @@ public static class LevelBook
         [47] = new("teach", []),
         [48] = new("breather", []),
         // Chapter three, from its finale down.
-        [49] = new("twist", ["Trapdoor", "Fireball"]),
+        [49] = new("teach", []),
         [50] = new("breather", []),
-        [51] = new("test", []),
-        [52] = new("twist", []),
+        [51] = new("teach", ["Slab"]),
+        [52] = new("test", []),
         [53] = new("breather", []),
         [54] = new("test", []),
         [55] = new("test", []),
