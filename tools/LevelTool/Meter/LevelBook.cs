@@ -67,7 +67,7 @@ public static class LevelBook
         [53] = new("breather", []),
         [54] = new("test", []),
         [55] = new("test", ["Lid"]),
-        [56] = new("twist", ["Plank"]),
+        [56] = new("twist", ["Plug", "Urchin"]),
         [57] = new("breather", []),
         [58] = new("test", []),
         [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
