@@ -66,7 +66,7 @@ public static class LevelBook
         [52] = new("test", []),
         [53] = new("breather", []),
         [54] = new("test", []),
-        [55] = new("test", []),
+        [55] = new("test", ["Lid"]),
         [56] = new("twist", ["Plug", "Urchin"]),
         [57] = new("breather", []),
         [58] = new("test", []),
