@@ -16,6 +16,7 @@ public class ShrinkLevelTests
 
     [Theory]
     [InlineData(51, "Slab")]
+    [InlineData(55, "Lid")]
     public void NothingShrinksOnItsOwn(int level, string prop)
     {
         var rig = GameRig.InLevel(level);
@@ -26,6 +27,7 @@ public class ShrinkLevelTests
 
     [Theory]
     [InlineData(51, "Slab")]
+    [InlineData(55, "Lid")]
     public void TheSolutionShrinksThePropAndWinsOnlyThroughTheMist(int level, string prop)
     {
         Assert.True(Replay(level, prop, mist: true, out float scale));

@@ -66,11 +66,11 @@ public static class LevelBook
         [52] = new("test", []),
         [53] = new("breather", []),
         [54] = new("test", []),
-        [55] = new("test", []),
-        [56] = new("twist", ["Plank"]),
+        [55] = new("test", ["Lid"]),
+        [56] = new("twist", ["Plug", "Urchin"]),
         [57] = new("breather", []),
         [58] = new("test", []),
-        [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
+        [59] = new("twist", ["Door"]),
         [60] = new("finale", ["Trapdoor", "Fireball", "Boulder"]),
     };
 
