@@ -70,7 +70,7 @@ public static class LevelBook
         [56] = new("twist", ["Plug", "Urchin"]),
         [57] = new("breather", []),
         [58] = new("test", []),
-        [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
+        [59] = new("twist", ["Door"]),
         [60] = new("finale", ["Trapdoor", "Fireball", "Boulder"]),
     };
 
