@@ -61,7 +61,7 @@ public static class LevelBook
         [48] = new("breather", []),
         // Chapter three, from its finale down.
         [49] = new("twist", ["Trapdoor", "Fireball"]),
-        [50] = new("breather", []),
+        [50] = new("teach", ["Shelf"]),
         [51] = new("test", []),
         [52] = new("twist", []),
         [53] = new("breather", []),
