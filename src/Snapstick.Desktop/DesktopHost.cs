@@ -39,7 +39,7 @@ public sealed class DesktopHost
             // sound (nothing plays before the first frame), and the font's glyphs need no GL: both are made
             // while the window opens; the font is uploaded once the window exists.
             var build = new StartupWorker<GameSession>("scene build", () => GameSession.Start(options));
-            var font = new StartupWorker<FontAtlas?>("font", () => RaylibDrawBackend.RasteriseFont(AssetPaths.Root));
+            var font = new StartupWorker<FontAtlas?>("font", () => RaylibDrawBackend.RasteriseFont(AssetPaths.Root, Screen.height));
             if (!OpenWindow())
             {
                 build.Abandon();

@@ -11,6 +11,7 @@ public static class Program
     {
         StartupClock.Start();
         JitProfile.Start(args);
+        NativeHeap.Tune();
         // A player's start has no options, and building the parser costs 10-20 ms of the start-up.
         if (args.Length == 0)
         {

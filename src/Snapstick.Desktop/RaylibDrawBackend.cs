@@ -45,9 +45,10 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IRenderTargetBacken
         (font, ownFont) = LoadFont(atlas);
     }
 
-    /// <summary>Rasterises the game's font from the assets folder; see <see cref="FontAtlas.Rasterise"/>.</summary>
-    public static FontAtlas? RasteriseFont(string assetRoot) =>
-        FontAtlas.Rasterise(Path.Combine(assetRoot, "Fonts", "snapstick.ttf"), Path.Combine(assetRoot, "Fonts", "codepoints.txt"));
+    /// <summary>Rasterises the game's font from the assets folder for a screen this high; see <see cref="FontAtlas.Rasterise"/>.</summary>
+    public static FontAtlas? RasteriseFont(string assetRoot, int screenHeight) =>
+        FontAtlas.Rasterise(Path.Combine(assetRoot, "Fonts", "snapstick.ttf"), Path.Combine(assetRoot, "Fonts", "codepoints.txt"),
+            FontAtlas.BaseSizeFor(screenHeight));
 
     /// <summary>Starts a frame drawn into the game's screen texture (already begun by the host).</summary>
     public void BeginFrame(RenderTexture2D screenTexture)

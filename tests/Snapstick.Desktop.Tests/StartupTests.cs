@@ -47,6 +47,21 @@ public class StartupTests
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("default font"));
     }
 
+    // The largest caption is about a fifteenth of the screen's height: glyphs are rasterised about that
+    // big, so they are scaled down (sharp) rather than up (blurred), within a sane range.
+    [Theory]
+    [InlineData(960, 64)]
+    [InlineData(1920, 128)]
+    [InlineData(3840, 128)]
+    [InlineData(240, 32)]
+    public void TheFontIsRasterisedAtTheSizeOfTheScreensLargestCaption(int screenHeight, int baseSize)
+    {
+        Assert.Equal(baseSize, FontAtlas.BaseSizeFor(screenHeight));
+        var fonts = Path.Combine(FindAssets(), "Fonts");
+        var atlas = FontAtlas.Rasterise(Path.Combine(fonts, "snapstick.ttf"), Path.Combine(fonts, "codepoints.txt"), baseSize);
+        Assert.Equal(baseSize, atlas!.BaseSize);
+    }
+
     [Fact]
     public void AStartWithoutItsAssetsFolderEndsWithOneLineAndExitTwo()
     {

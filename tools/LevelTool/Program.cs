@@ -12,6 +12,7 @@ namespace Snapstick.LevelTool;
 ///   check N                                          replays the saved solution and waits 5 s without input
 ///   watch N ["script"]                               prints the stickman's joints while a drag plays
 ///   meter N|A-B [attempts] [--wins DIR]              measures levels with the random player and the probes
+///   variants N ["script"]                            replays the saved solution (or a drag) in the meter's 14 variants
 ///   record "script" FILE.json                        writes a drag script as a pointer recording (for --replay)
 ///   sheet A B FILE.png                               lays the start screens of levels A to B on one picture
 /// </summary>
@@ -41,6 +42,8 @@ public static class Program
                 // Writes a drag script as a pointer recording, to watch in the window with --replay.
                 DragScript.ToRecording(args[1]).Save(args[2]);
                 return 0;
+            case "variants" when args.Length is 2 or 3:
+                return Variants(int.Parse(args[1], inv), args.Length == 3 ? DragScript.ToRecording(args[2]) : null);
             case "sheet" when args.Length == 4:
                 return ContactSheet.Make(int.Parse(args[1], inv), int.Parse(args[2], inv), args[3]);
         }
@@ -91,6 +94,29 @@ public static class Program
         }
     }
 
+    // The meter's shifted, jittered and retimed replays of a solution alone, to try a drag before saving it.
+    static int Variants(int level, Engine.Platform.PointerRecording? drag)
+    {
+        var recording = drag ?? Engine.Platform.PointerRecording.Load(Meter.DifficultyMeter.SolutionPath(level));
+        if (recording is null)
+        {
+            Console.WriteLine($"level {level}: no solution recorded");
+            return 1;
+        }
+        var jobs = new Meter.Jobs(level, 0, recording);
+        var props = Meter.LevelBook.For(level).Props;
+        int won = 0;
+        for (int i = 0; i < jobs.Variants; i++)
+        {
+            var (driver, frames) = jobs.Make(jobs.Count - jobs.Variants + i);
+            var r = Meter.AttemptRunner.Run(level, driver, frames, props);
+            if (r.WonAt is not null) won++;
+            Console.WriteLine($"  {Meter.Jobs.VariantNames[i]}: {(r.WonAt is { } f ? $"won at frame {f} ({r.Breaker})" : "NOT WON")}");
+        }
+        Console.WriteLine($"level {level}: variants {won}/{jobs.Variants} win");
+        return won == jobs.Variants ? 0 : 1;
+    }
+
     static int? Play(int level, string? replay, int frames, bool watch)
     {
         var args = new List<string> { "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture) };
@@ -117,7 +143,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.Error.WriteLine("usage: LevelTool solve N \"press x,y @f; move x,y @f; release @f\" | check N | watch N [script] | meter N|A-B [attempts] [--wins DIR] | sheet A B FILE.png");
+        Console.Error.WriteLine("usage: LevelTool solve N \"press x,y @f; move x,y @f; release @f\" | check N | watch N [script] | variants N [script] | meter N|A-B [attempts] [--wins DIR] | sheet A B FILE.png");
         return 2;
     }
 }

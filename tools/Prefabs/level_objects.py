@@ -120,10 +120,13 @@ def burn_bridge():
 
 
 def shrink_zone():
+    # The mark at its centre says what the zone does; it keeps its size when a level resizes the zone.
     return {"name": "ShrinkZone", "components": [
         sprite("Effects/shrink_zone", (2.0, 2.0), order=2),
         box((2.0, 2.0), trigger=True),
         {"type": "scaleOncollision", "scaleReductionRate": 0.1},
+    ], "children": [
+        {"name": "Mark", "components": [sprite("Effects/shrink_mark", (0.6, 0.6), order=3)]},
     ]}
 
 

@@ -78,6 +78,32 @@ public class ShrinkZoneTests
     }
 
     [Fact]
+    public void AStickmanInTheZoneShrinksAwayPartByPartWithoutFlyingApartAndWinsNothing()
+    {
+        // He stands in a fast zone: every part shrinks about its own centre while the hinges hold.
+        var (sandbox, rig) = SandboxLevel.Start(
+            "{ 'template': 'Prefabs/ShrinkZone', 'name': 'Zone', 'position': [0, -3.8], 'overrides': { '.': { 'scaleOncollision': { 'scaleReductionRate': 0.5 }, 'BoxCollider2D': { 'size': [3, 3] } } } }");
+        using var _ = sandbox;
+        var parts = rig.Game.currentLevelPrefab!.GetComponentsInChildren<Snapstick.Game.Gameplay.StickManPart>();
+        Assert.Equal(11, parts.Length);
+        var start = parts.Select(p => p.transform.position).ToArray();
+        for (int f = 0; f < 150; f++)
+        {
+            rig.RunFrames(1);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                if (!parts[i].gameObject.activeSelf) continue;
+                var p = parts[i].transform.position;
+                Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), $"{parts[i].name} at {p}");
+                Assert.True(Vector3.Distance(p, start[i]) < 2f, $"{parts[i].name} flew from {start[i]} to {p}");
+            }
+        }
+        Assert.All(parts, p => Assert.False(p.gameObject.activeSelf));
+        rig.Run(1f);
+        Assert.False(rig.Level!.IsWin);
+    }
+
+    [Fact]
     public void APartThatOnlyBrushesTheZoneKeepsShrinkingAfterItLeaves()
     {
         // A ball dropped through a zone hanging in the air lands on the floor, out of the zone.

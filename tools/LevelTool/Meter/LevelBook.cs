@@ -60,17 +60,17 @@ public static class LevelBook
         [47] = new("teach", []),
         [48] = new("breather", []),
         // Chapter three, from its finale down.
-        [49] = new("twist", ["Trapdoor", "Fireball"]),
+        [49] = new("teach", []),
         [50] = new("teach", ["Shelf"]),
-        [51] = new("test", []),
-        [52] = new("twist", []),
+        [51] = new("teach", ["Slab"]),
+        [52] = new("test", []),
         [53] = new("breather", []),
         [54] = new("test", []),
-        [55] = new("test", []),
-        [56] = new("twist", ["Plank"]),
+        [55] = new("test", ["Lid"]),
+        [56] = new("twist", ["Plug", "Urchin"]),
         [57] = new("breather", []),
         [58] = new("test", []),
-        [59] = new("twist", ["Trapdoor", "Fireball", "Anvil"]),
+        [59] = new("twist", ["Door"]),
         [60] = new("finale", ["Trapdoor", "Fireball", "Boulder"]),
     };
 

@@ -13,6 +13,7 @@ internal static class EffectArt
         yield return new SpriteDef("Effects/sparkle", 32, 32, "white twinkle particle", Sparkle) { Tintable = true, OnDark = true };
         yield return new SpriteDef("Effects/splash", 128, 96, "water splash (the water a trap reveals)", Splash);
         yield return new SpriteDef("Effects/shrink_zone", 128, 128, "area that shrinks what enters it; stretches between its 32 px borders", ShrinkZone) { Slice = NineSlice.All(32) };
+        yield return new SpriteDef("Effects/shrink_mark", 96, 96, "the mark at a shrinking zone's centre: four arrows closing in on a small block", ShrinkMark);
         yield return new SpriteDef("Effects/sunburst", 256, 256, "rays turning behind the win popup", Sunburst) { Tintable = true, OnDark = true };
         yield return new SpriteDef("Effects/glow", 128, 128, "soft round glow", Glow) { Tintable = true, OnDark = true };
         yield return new SpriteDef("Effects/confetti", 24, 12, "confetti piece for the win effects", Confetti) { Tintable = true, OnDark = true };
@@ -86,6 +87,27 @@ internal static class EffectArt
                 .Union(Shape.Capsule(tip, tip - new Vec(dx * 11, dy * 11), 2.5));
             img.Fill(chevron, Rgba.White.WithAlpha(0.95));
         }
+    }
+
+    private static void ShrinkMark(Image img)
+    {
+        // Four arrows from the corners close in on a small block: whatever goes in comes out smaller.
+        var c = new Vec(48, 48);
+        Shape block = Shape.Rect(37, 37, 59, 59, 5);
+        Shape? arrows = null;
+        foreach (var (dx, dy) in new[] { (-1.0, -1.0), (1.0, -1.0), (-1.0, 1.0), (1.0, 1.0) })
+        {
+            var tail = c + new Vec(dx * 38, dy * 38);
+            var tip = c + new Vec(dx * 17, dy * 17);
+            var back = new Vec(dx * 11, dy * 11);
+            Shape arrow = Shape.Capsule(tail, tip + back * 0.5, 4)
+                .Union(Shape.RoundedPolygon(1.5, tip, tip + new Vec(dx * 13, 0), tip + new Vec(0, dy * 13)));
+            arrows = arrows is null ? arrow : arrows.Union(arrow);
+        }
+        img.Fill(arrows!.Offset(3), Palette.PurpleDark);
+        img.Fill(arrows, Rgba.White);
+        Ink.Body(img, block, Palette.Purple, 3);
+        Ink.Light(img, block, Palette.Purple.Lighter(0.3), 4);
     }
 
     private static void Sunburst(Image img)
