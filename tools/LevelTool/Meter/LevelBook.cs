@@ -65,7 +65,7 @@ public static class LevelBook
         [51] = new("teach", ["Slab"]),
         [52] = new("test", []),
         [53] = new("breather", []),
-        [54] = new("test", []),
+        [54] = new("test", ["Shelf"]),
         [55] = new("test", ["Lid"]),
         [56] = new("twist", ["Plug", "Urchin"]),
         [57] = new("breather", []),
