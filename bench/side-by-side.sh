@@ -6,7 +6,7 @@
 #
 #   dev      both started with the README's run command, `dotnet run -c Release --project ...`
 #   release  the release folder (tools/release/make-release.sh) against the bare window published
-#            the same way (self-contained, ReadyToRun)
+#            the same way (tools/release/publish-options.sh: self-contained, ReadyToRun, trimmed)
 #
 # The start-up runs start the game as a player does, with no options, and end it once its first frame
 # is logged; the bare window draws one frame and quits. The memory runs give the game --level and
@@ -41,8 +41,8 @@ dev)
 release)
     folder=${RELEASE_DIR:-release/snapstick-linux-x64}
     [ -x "$folder/snapstick" ] || { echo "no release in $folder: run tools/release/make-release.sh first" >&2; exit 2; }
-    dotnet publish bench/BareWindow -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true \
-        -o "$work/bare" -v q -nologo >/dev/null
+    source tools/release/publish-options.sh
+    dotnet publish bench/BareWindow -r linux-x64 "${release_publish_options[@]}" -o "$work/bare" -v q -nologo >/dev/null
     game=("$folder/snapstick")
     bare=("$work/bare/BareWindow")
     ;;

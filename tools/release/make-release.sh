@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Makes the release a player installs: the game built self-contained and ReadyToRun (no .NET needed
-# to run it) with its assets beside it, in release/snapstick-<rid>/, and that folder as
-# release/snapstick-<rid>.tar.gz. Needs only the .NET SDK.
+# Makes the release a player installs: the game built self-contained, ReadyToRun and trimmed (no .NET
+# needed to run it; publish-options.sh says why each) with its assets beside it, in
+# release/snapstick-<rid>/, and that folder as release/snapstick-<rid>.tar.gz. Needs only the .NET SDK.
 #
 #   tools/release/make-release.sh [RID]      RID defaults to linux-x64
 set -euo pipefail
@@ -11,11 +11,8 @@ name="snapstick-$rid"
 out="release/$name"
 
 rm -rf "$out" "release/$name.tar.gz"
-# Tiered compilation off: the ahead-of-time code runs as it is instead of being compiled again once
-# warm, which keeps the compiler's background thread and its memory out of the game (about 3 MB of
-# the peak). Start-up measured the same either way, and a frame's own work stays far under its budget.
-dotnet publish src/Snapstick.Desktop -c Release -r "$rid" --self-contained \
-    -p:PublishReadyToRun=true -p:TieredCompilation=false -p:DebugType=none -o "$out/lib" -nologo -v q
+source tools/release/publish-options.sh
+dotnet publish src/Snapstick.Desktop -r "$rid" "${release_publish_options[@]}" -o "$out/lib" -nologo -v q
 [ -x "$out/lib/Snapstick" ] || { echo "the build left no program in $out/lib" >&2; exit 1; }
 
 install -m 755 tools/release/snapstick tools/release/install.sh tools/release/uninstall.sh "$out/"
