@@ -61,7 +61,7 @@ public static class LevelBook
         [48] = new("breather", []),
         // Chapter three, from its finale down.
         [49] = new("teach", []),
-        [50] = new("breather", []),
+        [50] = new("teach", ["Shelf"]),
         [51] = new("teach", ["Slab"]),
         [52] = new("test", []),
         [53] = new("breather", []),
