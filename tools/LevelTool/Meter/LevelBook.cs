@@ -71,7 +71,7 @@ public static class LevelBook
         [57] = new("breather", []),
         [58] = new("test", []),
         [59] = new("twist", ["Door"]),
-        [60] = new("finale", ["Trapdoor", "Fireball", "Boulder"]),
+        [60] = new("finale", ["Door"]),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
