@@ -365,6 +365,8 @@ def all_objects():
     return {
         "RopeLink": rope_link("RopeLink", 6000),
         "RopeLinkWeak": rope_link("RopeLinkWeak", 900),
+        # Between the two: holds him standing on what it hangs (about 650 N a rope), snaps at a hard pull.
+        "RopeLinkStout": rope_link("RopeLinkStout", 2500),
         "Rope": rope(),
         "RopeWeight": rope_weight(),
         "FallingWeight": falling("FallingWeight", "Hazards/weight", (1.0, 1.0), 12, tag="Die"),

@@ -13,7 +13,7 @@ public sealed class TweenRunner
     const int ShakeSeed = 0x5EED;
 
     readonly List<Tween> tweens = new(64);
-    readonly Random random = new(ShakeSeed);
+    Random random = new(ShakeSeed);
     bool updating;
 
     /// <summary>Tweens held by the runner, including killed ones not yet dropped and completed ones kept for a restart.</summary>
@@ -33,6 +33,12 @@ public sealed class TweenRunner
 
     /// <summary>The random numbers of the shakes.</summary>
     internal Random Random => random;
+
+    /// <summary>
+    /// Starts the shakes' random numbers over from the seed, so that what follows shakes exactly as
+    /// it would in a fresh scene, whatever shook before.
+    /// </summary>
+    public void RestartShakes() => random = new Random(ShakeSeed);
 
     /// <summary>Takes a new tween; it first advances in the next frame.</summary>
     internal T Add<T>(T tween) where T : Tween

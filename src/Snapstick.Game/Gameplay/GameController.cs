@@ -142,6 +142,9 @@ public sealed class GameController : Behaviour
         ui?.SkipBt?.SetActive(true);
 
         DestroyLevel();
+        // Each attempt at a level shakes its traps the same way, as its recorded solution and a
+        // first play did, whatever shook in the levels played before.
+        Engine.Core.Scene.Active.Tweens.RestartShakes();
         currentLevelPrefab = template.Instantiate(levelParent);
         currentLevel = currentLevelPrefab?.GetComponent<LevelContent>();
         if (currentLevel is null)

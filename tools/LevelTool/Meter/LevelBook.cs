@@ -50,7 +50,7 @@ public static class LevelBook
         [38] = new("test", []),
         [39] = new("breather", []),
         [40] = new("finale", ["Slide"]),
-        // Chapter three, from its start up.
+        // Chapter three: each new object taught alone (41-51).
         [41] = new("teach", []),
         [42] = new("teach", []),
         [43] = new("test", []),
@@ -59,19 +59,19 @@ public static class LevelBook
         [46] = new("teach", ["Crate1", "Crate2", "Crate3", "Crate4", "Crate5", "Crate6", "Crate7"]),
         [47] = new("teach", []),
         [48] = new("breather", []),
-        // Chapter three, from its finale down.
         [49] = new("teach", []),
-        [50] = new("breather", []),
+        [50] = new("teach", ["Shelf"]),
         [51] = new("teach", ["Slab"]),
+        // Chapter three: the tests and twists of what it taught, and its finale.
         [52] = new("test", []),
         [53] = new("breather", []),
-        [54] = new("test", []),
+        [54] = new("test", ["Shelf"]),
         [55] = new("test", ["Lid"]),
         [56] = new("twist", ["Plug", "Urchin"]),
         [57] = new("breather", []),
         [58] = new("test", []),
         [59] = new("twist", ["Door"]),
-        [60] = new("finale", ["Trapdoor", "Fireball", "Boulder"]),
+        [60] = new("finale", ["Door"]),
     };
 
     public static Entry For(int level) => entries.TryGetValue(level, out var e) ? e : new("test", []);
