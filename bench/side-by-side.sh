@@ -14,7 +14,9 @@
 # window --letterbox (it draws into a render texture scaled into the window, as the game does, and one
 # circle in it: the least a letterboxed game draws). Without a display it runs
 # itself under xvfb-run. One warm-up run of each comes first and is not counted; the game keeps one
-# data folder for all its runs, as a player's second start would.
+# data folder for all its starts, as a player's second start would, and another for its memory runs:
+# each start compiles ahead what the last start in its folder compiled, and a run of a level with
+# options records other methods than a player's start.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 mode=${1:-dev}
@@ -30,6 +32,7 @@ fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 data="$work/data"
+memory_data="$work/memory-data"
 
 case "$mode" in
 dev)
@@ -93,7 +96,7 @@ for ((run = 1; run <= runs; run++)); do
     read -r bare_start _ < <(figures "${bare[@]}" 1 "${floor[@]}")
     read -r game_start _ < <(player_start "${game[@]}")
     read -r _ bare_peak < <(figures "${bare[@]}" "$frames" "${floor[@]}")
-    read -r _ game_peak < <(figures "${game[@]}" --data-dir "$data" --level "$level" --frames "$frames")
+    read -r _ game_peak < <(figures "${game[@]}" --data-dir "$memory_data" --level "$level" --frames "$frames")
     start_ratio=$(ratio "$game_start" "$bare_start")
     peak_ratio=$(ratio "$game_peak" "$bare_peak")
     printf '%-4s %14s %14s %8s %12s %12s %8s\n' "$run" "$bare_start" "$game_start" "$start_ratio" "$bare_peak" "$game_peak" "$peak_ratio"
