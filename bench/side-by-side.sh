@@ -45,7 +45,7 @@ release)
     folder=${RELEASE_DIR:-release/snapstick-linux-x64}
     [ -x "$folder/snapstick" ] || { echo "no release in $folder: run tools/release/make-release.sh first" >&2; exit 2; }
     source tools/release/publish-options.sh
-    dotnet publish bench/BareWindow -r linux-x64 "${release_publish_options[@]}" -o "$work/bare" -v q -nologo >/dev/null
+    dotnet publish bench/BareWindow -r linux-x64 "${release_publish_options[@]}" --artifacts-path "$work/build" -o "$work/bare" -v q -nologo >/dev/null
     game=("$folder/snapstick")
     bare=("$work/bare/BareWindow")
     ;;

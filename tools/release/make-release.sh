@@ -12,7 +12,11 @@ out="release/$name"
 
 rm -rf "$out" "release/$name.tar.gz"
 source tools/release/publish-options.sh
-dotnet publish src/Snapstick.Desktop -r "$rid" "${release_publish_options[@]}" -o "$out/lib" -nologo -v q
+# Built in a folder of its own, made afresh: intermediate files left by a build with other options
+# (a composite image from one without, say) make a program that aborts at start.
+artifacts="release/.build-$rid"
+rm -rf "$artifacts"
+dotnet publish src/Snapstick.Desktop -r "$rid" "${release_publish_options[@]}" --artifacts-path "$artifacts" -o "$out/lib" -nologo -v q
 [ -x "$out/lib/Snapstick" ] || { echo "the build left no program in $out/lib" >&2; exit 1; }
 
 install -m 755 tools/release/snapstick tools/release/install.sh tools/release/uninstall.sh "$out/"
