@@ -17,6 +17,7 @@ source tools/release/publish-options.sh
 artifacts="release/.build-$rid"
 rm -rf "$artifacts"
 dotnet publish src/Snapstick.Desktop -r "$rid" "${release_publish_options[@]}" --artifacts-path "$artifacts" -o "$out/lib" -nologo -v q
+rm -rf "$artifacts" # 127 MB of intermediate files no later build reuses
 [ -x "$out/lib/Snapstick" ] || { echo "the build left no program in $out/lib" >&2; exit 1; }
 
 install -m 755 tools/release/snapstick tools/release/install.sh tools/release/uninstall.sh "$out/"
