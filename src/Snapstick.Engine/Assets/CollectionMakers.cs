@@ -69,6 +69,42 @@ public static class CollectionMakers
         return Array.CreateInstanceFromArrayType(arrayType, count);
     }
 
+    /// <summary>
+    /// The list and array members a template can set on <paramref name="type"/> (and in the records it
+    /// holds) whose element type has no maker, each as "Member: ElementType"; empty when all have one.
+    /// </summary>
+    public static IReadOnlyList<string> MissingFor(Type type)
+    {
+        var missing = new List<string>();
+        Walk(type, type.Name, new HashSet<Type>(), missing);
+        return missing;
+    }
+
+    static void Walk(Type type, string where, HashSet<Type> seen, List<string> missing)
+    {
+        if (!seen.Add(type)) return;
+        foreach (var member in SerializedType.Of(type).Members) Check(member.Type, member.Kind, $"{where}.{member.Name}", seen, missing);
+    }
+
+    static void Check(Type type, ValueKind kind, string where, HashSet<Type> seen, List<string> missing)
+    {
+        switch (kind)
+        {
+            case ValueKind.Array or ValueKind.List:
+                var element = ValueKinds.ElementOf(type);
+                if (!Has(element)) missing.Add($"{where}: {element.FullName}");
+                Check(element, ValueKinds.Of(element), $"{where}[]", seen, missing);
+                break;
+            case ValueKind.Record:
+                Walk(type, where, seen, missing);
+                break;
+            case ValueKind.Nullable:
+                var inner = Nullable.GetUnderlyingType(type)!;
+                Check(inner, ValueKinds.Of(inner), where, seen, missing);
+                break;
+        }
+    }
+
     static (Func<int, IList> List, Func<int, Array> Array)? Find(Type element)
     {
         lock (ByElement) return ByElement.TryGetValue(element, out var maker) ? maker : null;
