@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
-# Makes the release a player installs: the game built self-contained, ReadyToRun and trimmed (no .NET
-# needed to run it; publish-options.sh says why each) with its assets beside it, in
-# release/snapstick-<rid>/, and that folder as release/snapstick-<rid>.tar.gz. Needs only the .NET SDK.
+# Makes the release a player installs: the game built self-contained (no .NET needed to run it), compiled
+# to one native program when a C compiler is found, else ReadyToRun and trimmed (publish-options.sh says
+# why each), with its assets beside it, in release/snapstick-<rid>/, and that folder as
+# release/snapstick-<rid>.tar.gz. Needs only the .NET SDK (and gcc or clang for the native program).
 #
 #   tools/release/make-release.sh [RID]      RID defaults to linux-x64
+#   RELEASE_BUILD=readytorun tools/release/make-release.sh     the ReadyToRun build even with a compiler
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 rid=${1:-linux-x64}
@@ -23,4 +25,4 @@ rm -rf "$artifacts" # 127 MB of intermediate files no later build reuses
 install -m 755 tools/release/snapstick tools/release/install.sh tools/release/uninstall.sh "$out/"
 install -m 644 tools/release/snapstick.desktop tools/release/README.txt "$out/"
 tar -C release -czf "release/$name.tar.gz" "$name"
-echo "release: $out ($(du -sh "$out" | cut -f1)), release/$name.tar.gz ($(du -sh "release/$name.tar.gz" | cut -f1))"
+echo "release ($release_build): $out ($(du -sh "$out" | cut -f1)), release/$name.tar.gz ($(du -sh "release/$name.tar.gz" | cut -f1))"
