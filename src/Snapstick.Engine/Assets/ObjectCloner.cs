@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Snapstick.Engine.Core;
 
 namespace Snapstick.Engine.Assets;
@@ -128,7 +129,7 @@ public static class ObjectCloner
                 var element = source.GetType().GetElementType()!;
                 var elementKind = ValueKinds.Of(element);
                 if (IsPlain(elementKind)) return source.Clone();
-                var array = Array.CreateInstance(element, source.Length);
+                var array = CollectionMakers.NewArray(source.GetType(), source.Length);
                 for (int i = 0; i < source.Length; i++) array.SetValue(CopyValue(source.GetValue(i), elementKind, map, depth), i);
                 return array;
             }
@@ -137,7 +138,7 @@ public static class ObjectCloner
                 var source = (IList)value;
                 var type = value.GetType();
                 var elementKind = ValueKinds.Of(type.GetGenericArguments()[0]);
-                var list = (IList)Activator.CreateInstance(type, source.Count)!;
+                var list = CollectionMakers.NewList(type, source.Count);
                 foreach (var item in source) list.Add(CopyValue(item, elementKind, map, depth));
                 return list;
             }
@@ -151,6 +152,7 @@ public static class ObjectCloner
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptWhole.Why)]
     static object? CopyRecord(object value, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         var type = value.GetType();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Snapstick.Engine.Core;
 
@@ -16,6 +17,7 @@ internal sealed class SerializedType
 
     readonly Dictionary<string, SerializedMember> byName = new(StringComparer.Ordinal);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Why)]
     SerializedType(Type type)
     {
         Type = type;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Snapstick.Engine.Assets;
@@ -44,8 +45,9 @@ internal sealed class TemplateNode
 }
 
 /// <summary>A component of a template object: its type and the values set on it, in file order.</summary>
-internal sealed class TemplateComponent(Type type, string place)
+internal sealed class TemplateComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type, string place)
 {
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
     public Type Type { get; } = type;
 
     /// <summary>The transform's own entry (a RectTransform's fields) rather than an added component.</summary>

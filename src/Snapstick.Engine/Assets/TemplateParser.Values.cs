@@ -73,7 +73,7 @@ internal sealed partial class TemplateParser
                         items[i] = ReadValue(item, element, $"{at}[{i}]");
                         i++;
                     }
-                    return new CollectionValue(element, kind == ValueKind.List, items);
+                    return new CollectionValue(type, kind == ValueKind.List, items);
                 }
                 break;
             case ValueKind.Asset:

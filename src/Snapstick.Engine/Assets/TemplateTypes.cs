@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Snapstick.Engine.Core;
 
@@ -35,6 +36,8 @@ public static class TemplateTypes
     }
 
     /// <summary>The component type called <paramref name="name"/>, or null with the reason in <paramref name="error"/> (unknown or ambiguous).</summary>
+    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = KeptWhole.Why)]
     internal static Type? Resolve(string name, out string? error)
     {
         lock (Gate)
@@ -54,6 +57,7 @@ public static class TemplateTypes
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptWhole.Why)]
     static IEnumerable<Type> TypesOf(Assembly assembly)
     {
         try

@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Snapstick.Engine.Core;
 
 namespace Snapstick.Engine.Assets;
@@ -27,20 +27,18 @@ internal sealed class ConstantValue(object? value) : TemplateValue
     public override object? Build(InstanceContext context, int scopeBase) => Value;
 }
 
-/// <summary>An array or list, made anew for each instance.</summary>
-internal sealed class CollectionValue(Type elementType, bool isList, TemplateValue[] items) : TemplateValue
+/// <summary>An array or list of <paramref name="type"/> (the member's own type), made anew for each instance.</summary>
+internal sealed class CollectionValue(Type type, bool isList, TemplateValue[] items) : TemplateValue
 {
-    readonly Type? listType = isList ? typeof(List<>).MakeGenericType(elementType) : null;
-
     public override object? Build(InstanceContext context, int scopeBase)
     {
-        if (listType is not null)
+        if (isList)
         {
-            var list = (IList)Activator.CreateInstance(listType, items.Length)!;
+            var list = CollectionMakers.NewList(type, items.Length);
             foreach (var item in items) list.Add(item.Build(context, scopeBase));
             return list;
         }
-        var array = Array.CreateInstance(elementType, items.Length);
+        var array = CollectionMakers.NewArray(type, items.Length);
         for (int i = 0; i < items.Length; i++) array.SetValue(items[i].Build(context, scopeBase), i);
         return array;
     }
@@ -49,6 +47,8 @@ internal sealed class CollectionValue(Type elementType, bool isList, TemplateVal
 /// <summary>A plain record (class or struct) written inline, made anew for each instance.</summary>
 internal sealed class RecordValue(Type type, (SerializedMember Member, TemplateValue Value)[] members) : TemplateValue
 {
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptWhole.Why)]
+    [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = KeptWhole.Why)]
     public override object? Build(InstanceContext context, int scopeBase)
     {
         var record = Activator.CreateInstance(type)!;

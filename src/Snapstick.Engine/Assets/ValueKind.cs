@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Snapstick.Engine.Core;
 
@@ -33,9 +34,14 @@ internal static class ValueKinds
 {
     static readonly Dictionary<Type, ValueKind> Cache = new();
 
-    /// <summary>The libraries the engine is built on (the physics library, say): their classes are no game data.</summary>
+    /// <summary>
+    /// The libraries the engine is built on (the physics library, say): their classes are no game data.
+    /// Named by a type of each (the framework's own are told by their namespace below), since a build
+    /// compiled ahead of time keeps no list of an assembly's references.
+    /// </summary>
     static readonly HashSet<string> LibraryAssemblies = new(
-        typeof(Component).Assembly.GetReferencedAssemblies().Select(a => a.Name ?? ""), StringComparer.Ordinal);
+        new[] { typeof(nkast.Aether.Physics2D.Dynamics.World), typeof(FFMpegCore.FFMpegArguments), typeof(StbImageWriteSharp.ImageWriter) }
+            .Select(t => t.Assembly.GetName().Name ?? ""), StringComparer.Ordinal);
 
     public static ValueKind Of(Type type)
     {
@@ -51,6 +57,7 @@ internal static class ValueKinds
     /// <summary>The element type of an array or list.</summary>
     public static Type ElementOf(Type type) => type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Why)]
     static ValueKind Classify(Type type)
     {
         if (type == typeof(bool)) return ValueKind.Bool;

@@ -1,9 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Snapstick.Engine.Core;
 
 /// <summary>
 /// A part of a <see cref="GameObject"/>. Components are made with <see cref="GameObject.AddComponent{T}"/>;
 /// the lifecycle callbacks live on <see cref="Behaviour"/>.
 /// </summary>
+// Components are made by type (templates, clones) and their callbacks found by name, so every
+// component type keeps its constructor and methods in a trimmed build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+    | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component : EngineObject
 {
     GameObject? owner;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Snapstick.Engine.Core;
 
 /// <summary>
@@ -85,7 +87,7 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>() where T : Component, new() => (T)AddComponentInstance(new T());
 
     /// <summary>Adds a component by its type (which needs a public constructor without arguments).</summary>
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || typeof(Transform).IsAssignableFrom(type))
             throw new ArgumentException($"{type.Name} cannot be added as a component", nameof(type));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Snapstick.Engine.Core;
@@ -14,9 +15,10 @@ internal enum LifecycleFlags
 
 internal static class LifecycleTable
 {
+    const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
     static readonly Dictionary<Type, LifecycleFlags> Cache = new();
 
-    public static LifecycleFlags Of(Type type)
+    public static LifecycleFlags Of([DynamicallyAccessedMembers(Methods)] Type type)
     {
         lock (Cache)
         {
@@ -30,7 +32,7 @@ internal static class LifecycleTable
         }
     }
 
-    static bool Overrides(Type type, string method)
+    static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return info is not null && info.GetBaseDefinition().DeclaringType == typeof(Behaviour) && info.DeclaringType != typeof(Behaviour);

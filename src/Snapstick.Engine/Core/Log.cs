@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Snapstick.Engine.Core;
@@ -31,6 +32,8 @@ public static class Log
     public static void Error(string text) => Write(LogLevel.Error, text);
 
     /// <summary>Writes an exception as one error line (message and the throwing method).</summary>
+    // Where it was thrown is a help, not a need: a build without the method's metadata leaves it out.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "the throwing method's name is only a hint in the log line")]
     public static void Exception(Exception exception, string context)
     {
         var where = exception.TargetSite is { } site ? $" at {site.DeclaringType?.Name}.{site.Name}" : "";

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Snapstick.Engine.Core;
 
@@ -14,6 +15,7 @@ internal struct PhysicsListeners
     public const int Triggers = 2;
     public const int JointBreaks = 4;
 
+    const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
     static readonly Dictionary<Type, int> ByType = new();
 
     int count;
@@ -35,7 +37,7 @@ internal struct PhysicsListeners
         return kinds;
     }
 
-    static int OfType(Type type)
+    static int OfType([DynamicallyAccessedMembers(Methods)] Type type)
     {
         if (ByType.TryGetValue(type, out int kinds)) return kinds;
         kinds = 0;
@@ -48,7 +50,7 @@ internal struct PhysicsListeners
         return kinds;
     }
 
-    static bool Overrides(Type type, string method, Type parameter)
+    static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string method, Type parameter)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { parameter });
         return info is not null && info.DeclaringType != typeof(Behaviour);

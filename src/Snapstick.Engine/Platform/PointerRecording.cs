@@ -68,7 +68,7 @@ public sealed class PointerRecording
         string temporary = $"{full}.{Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)}.tmp";
         try
         {
-            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(file, JsonOptions));
+            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(file, RecordingJson.Default.RecordingFile));
             File.Move(temporary, full, overwrite: true);
         }
         finally
@@ -89,7 +89,7 @@ public sealed class PointerRecording
         try
         {
             if (!Core.BoundedFile.TryReadAll(path, MaxFileBytes, out byte[] bytes, out string problem)) throw new IOException(problem);
-            var file = JsonSerializer.Deserialize<RecordingFile>(bytes, JsonOptions)
+            var file = JsonSerializer.Deserialize(bytes, RecordingJson.Default.RecordingFile)
                 ?? throw new JsonException("empty file");
             if (file.screen is not { Length: 2 } || file.screen[0] is <= 0 or > 1 << 16 || file.screen[1] is <= 0 or > 1 << 16)
                 throw new JsonException("\"screen\" must be [width, height]");
@@ -112,9 +112,8 @@ public sealed class PointerRecording
         }
     }
 
-    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
-
-    sealed class RecordingFile
+    /// <summary>The file's form: {"screen":[w,h],"pointer":[[frame,x,y,down],…]}.</summary>
+    internal sealed class RecordingFile
     {
         public int[]? screen;
         public float[]?[]? pointer;

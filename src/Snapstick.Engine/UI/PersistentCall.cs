@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Snapstick.Engine.Core;
 
@@ -47,19 +48,20 @@ public sealed class PersistentCall
     /// <summary>Calls the bound method for an event without an argument.</summary>
     internal void Invoke()
     {
-        var call = Resolve(null);
+        var call = Resolve(null, null);
         if (call is Action action) action();
     }
 
     /// <summary>Calls the bound method for an event with <paramref name="argument"/>.</summary>
     internal void Invoke<T>(T argument)
     {
-        var call = Resolve(typeof(T));
+        // The delegate type is named here, where T is known, so no generic type is made while the game runs.
+        var call = Resolve(typeof(T), typeof(Action<T>));
         if (call is Action<T> withArgument) withArgument(argument);
         else if (call is Action action) action();
     }
 
-    Delegate? Resolve(Type? eventArgument)
+    Delegate? Resolve(Type? eventArgument, Type? eventDelegate)
     {
         if (target is null || target.destroyed) return null;
         if (ReferenceEquals(resolvedTarget, target) && resolvedMethod == methodName && resolvedMode == mode)
@@ -68,7 +70,7 @@ public sealed class PersistentCall
         resolvedMethod = methodName;
         resolvedMode = mode;
         failed = false;
-        resolved = Bind(eventArgument);
+        resolved = Bind(eventArgument, eventDelegate);
         if (resolved is null)
         {
             failed = true;
@@ -77,7 +79,7 @@ public sealed class PersistentCall
         return resolved;
     }
 
-    Delegate? Bind(Type? eventArgument)
+    Delegate? Bind(Type? eventArgument, Type? eventDelegate)
     {
         var effective = mode == PersistentCallMode.EventDefined && eventArgument is null ? PersistentCallMode.Void : mode;
         Type? parameter = effective switch
@@ -96,7 +98,7 @@ public sealed class PersistentCall
             case PersistentCallMode.Void:
                 return Delegate.CreateDelegate(typeof(Action), owner, method);
             case PersistentCallMode.EventDefined:
-                return Delegate.CreateDelegate(typeof(Action<>).MakeGenericType(eventArgument!), owner, method);
+                return Delegate.CreateDelegate(eventDelegate!, owner, method);
             case PersistentCallMode.Int:
                 var withInt = (Action<int>)Delegate.CreateDelegate(typeof(Action<int>), owner, method);
                 int intValue = intArgument;
@@ -120,6 +122,9 @@ public sealed class PersistentCall
     }
 
     /// <summary>The target, another component of its object, or the object, whichever first has the method.</summary>
+    // The object's own methods include AddComponent(Type), whose type argument the analysis cannot follow
+    // through a call made by reflection; no binding ever calls it (no event or stored argument is a Type).
+    [UnconditionalSuppressMessage("Trimming", "IL2111", Justification = "AddComponent(Type) is never bound: no argument is a Type")]
     bool FindOwner(Type? parameter, out object owner, out MethodInfo method)
     {
         owner = target!;
@@ -149,10 +154,10 @@ public sealed class PersistentCall
         return false;
     }
 
-    MethodInfo? Find(Type type, Type? parameter) =>
+    MethodInfo? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, Type? parameter) =>
         FindMethod(type, methodName, parameter) ?? FindMethod(type, "set_" + methodName, parameter);
 
-    static MethodInfo? FindMethod(Type type, string name, Type? parameter)
+    static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name, Type? parameter)
     {
         foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {

@@ -51,6 +51,9 @@ public sealed class VideoDecoder : IDisposable
     {
         var decoder = new VideoDecoder(width, height);
         var options = new FFOptions { BinaryFolder = Path.GetDirectoryName(ffmpeg)! };
+        // Set as the library's defaults too, so it never looks for an "ffmpeg.config.json" in the working
+        // folder (a file there would change how ffmpeg is run; reading it needs the serializer's reflection).
+        GlobalFFOptions.Configure(options);
         var filter = $"fps={fps},scale={width}:{height}:force_original_aspect_ratio=decrease,pad={width}:{height}:(ow-iw)/2:(oh-ih)/2:color=black";
         var run = FFMpegArguments
             .FromFileInput(file, verifyExists: true, input => input

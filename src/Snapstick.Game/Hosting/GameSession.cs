@@ -4,6 +4,7 @@ using Snapstick.Engine.Assets;
 using Snapstick.Engine.Core;
 using Snapstick.Engine.Platform;
 using Snapstick.Engine.Prefs;
+using Snapstick.Game.Core;
 using Snapstick.Game.Gameplay;
 using Snapstick.Game.Scene;
 using Snapstick.Game.UI;
@@ -52,7 +53,7 @@ public sealed class GameSession
         PlayerPrefs.Use(store);
         Application.isQuitting = false;
         EngineAssets.RegisterDefaults();
-        TemplateTypes.RegisterAssembly(typeof(GameSession).Assembly);
+        GameTemplates.Register();
 
         PointerReplay? replay = null;
         if (options.ReplayPath is not null)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Snapstick.Game.Services;
 
@@ -16,7 +17,12 @@ public sealed class CrossAdsInfo
         IncludeFields = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         NumberHandling = JsonNumberHandling.Strict,
+        TypeInfoResolver = GameJson.Default,
     };
+
+    // The reader and writer made at build time, with the options above (the escaping is not one an
+    // attribute can name).
+    static readonly JsonTypeInfo<CrossAdsInfo> Shape = (JsonTypeInfo<CrossAdsInfo>)Json.GetTypeInfo(typeof(CrossAdsInfo));
 
     public CrossAdsInfo()
     {
@@ -31,12 +37,12 @@ public sealed class CrossAdsInfo
     }
 
     /// <summary>The saved form: {"id":…,"videoUrl":…,"gameUrl":…,"gameName":…}, in this order.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, Shape);
 
     /// <summary>Reads a saved entry; a missing member stays 0 or empty. Throws <see cref="JsonException"/> for a garbled text.</summary>
     public static CrossAdsInfo FromJson(string json)
     {
-        var info = JsonSerializer.Deserialize<CrossAdsInfo>(json, Json) ?? throw new JsonException("no entry");
+        var info = JsonSerializer.Deserialize(json, Shape) ?? throw new JsonException("no entry");
         info.videoUrl ??= "";
         info.gameUrl ??= "";
         info.gameName ??= "";

@@ -5,5 +5,5 @@ public sealed class AdmobSettings
 {
     public string testDeviceId = "";
 
-    public static AdmobSettings? LoadInstance() => SettingsRecord.Load<AdmobSettings>("AdsSettings/AdmobSettings");
+    public static AdmobSettings? LoadInstance() => SettingsRecord.Load("AdsSettings/AdmobSettings", GameJson.Default.AdmobSettings);
 }

@@ -6,5 +6,5 @@ public sealed class IronSourceSettings
     public string androidAppKey = "";
     public string iOSAppKey = "";
 
-    public static IronSourceSettings? LoadInstance() => SettingsRecord.Load<IronSourceSettings>("AdsSettings/IronSourceSettings");
+    public static IronSourceSettings? LoadInstance() => SettingsRecord.Load("AdsSettings/IronSourceSettings", GameJson.Default.IronSourceSettings);
 }

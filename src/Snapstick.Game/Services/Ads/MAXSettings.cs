@@ -8,5 +8,5 @@ public sealed class MAXSettings
     public string androidRewardedAdUnitID = "";
     public string iOSRewardedAdUnitID = "";
 
-    public static MAXSettings? LoadInstance() => SettingsRecord.Load<MAXSettings>("AdsSettings/MAXSettings");
+    public static MAXSettings? LoadInstance() => SettingsRecord.Load("AdsSettings/MAXSettings", GameJson.Default.MAXSettings);
 }

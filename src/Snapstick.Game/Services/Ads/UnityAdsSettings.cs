@@ -8,5 +8,5 @@ public sealed class UnityAdsSettings
     public string androidRewardedAdUnitID = "";
     public string iOSRewardedAdUnitID = "";
 
-    public static UnityAdsSettings? LoadInstance() => SettingsRecord.Load<UnityAdsSettings>("AdsSettings/UnityAdsSettings");
+    public static UnityAdsSettings? LoadInstance() => SettingsRecord.Load("AdsSettings/UnityAdsSettings", GameJson.Default.UnityAdsSettings);
 }
