@@ -36,17 +36,20 @@ public sealed class DesktopHost
             Screen.SetResolution(options.Width, options.Height);
             Application.urlOpener = BrowserOpener.Open;
             // The session's build (saved data, templates, the first screen) touches no raylib call and no
-            // sound (nothing plays before the first frame), and the font's glyphs need no GL: both are made
-            // while the window opens; the font is uploaded once the window exists.
+            // sound (nothing plays before the first frame), the font's glyphs need no GL, and the sound
+            // device shares nothing with the GL side: all three are made while the window opens; the font
+            // is uploaded once the window exists, and the game needs the device only from the first frame on.
             var build = new StartupWorker<GameSession>("scene build", () => GameSession.Start(options));
             var font = new StartupWorker<FontAtlas?>("font", () => RaylibDrawBackend.RasteriseFont(AssetPaths.Root, Screen.height));
+            var opening = new StartupWorker<RaylibAudioBackend>("audio", () => new RaylibAudioBackend());
             if (!OpenWindow())
             {
                 build.Abandon();
                 font.Abandon();
+                opening.Abandon(audio => audio.Dispose());
                 return ExitNoWindow;
             }
-            return RunInWindow(build, font);
+            return RunInWindow(build, font, opening);
         }
         finally
         {
@@ -55,12 +58,8 @@ public sealed class DesktopHost
         }
     }
 
-    int RunInWindow(StartupWorker<GameSession> build, StartupWorker<FontAtlas?> font)
+    int RunInWindow(StartupWorker<GameSession> build, StartupWorker<FontAtlas?> font, StartupWorker<RaylibAudioBackend> opening)
     {
-        // The sound device opens beside the window's last steps (it shares nothing with the GL side);
-        // the game needs it only from the first frame on.
-        var opening = new StartupWorker<RaylibAudioBackend>("audio", () => new RaylibAudioBackend());
-        WindowIcon.Set(AssetPaths.Root);
         var screen = Raylib.LoadRenderTexture(Screen.width, Screen.height);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         // Scaled into the window, a repeating texture blends its bottom row into the top one (a level list
@@ -210,6 +209,9 @@ public sealed class DesktopHost
             {
                 StartupClock.Mark("first frame");
                 Log.Info(StartupClock.Summary());
+                // The first screen does not need the icon (2-4 ms of decoding and handing it to the window
+                // system): it goes on the window once that screen is up.
+                WindowIcon.Set(AssetPaths.Root);
             }
             if (session.FrameLimit is { } last && frames >= last)
                 return options.ScreenshotPath is null ? ExitOk : SaveScreenshot(screen, options.ScreenshotPath);

@@ -8,7 +8,9 @@ namespace Snapstick.Desktop;
 /// <summary>
 /// Sends raylib's warnings and errors to the game's log. With this callback installed raylib no longer
 /// quits the process on a fatal error, so the host must check that the window is ready. While
-/// <see cref="Hold"/> is on, lines are kept back, so a failed start can be reported in one line.
+/// <see cref="Hold"/> is on, lines are kept back, so a failed start can be reported in one line. A hold
+/// belongs to the thread that made it: the window and the sound device open on two threads at once, and
+/// each keeps back only its own lines.
 /// </summary>
 internal static unsafe class RaylibLog
 {
@@ -25,8 +27,8 @@ internal static unsafe class RaylibLog
         "GLAD: Cannot load OpenGL extensions",
     ];
 
-    static readonly List<(TraceLogLevel Level, string Text)> held = new();
-    static bool holding;
+    [ThreadStatic]
+    static List<(TraceLogLevel Level, string Text)>? held;
 
     /// <summary>
     /// While set (around InitWindow), called from inside raylib with its failure line when the window or
@@ -41,28 +43,16 @@ internal static unsafe class RaylibLog
         Raylib.SetTraceLogCallback(&OnLine);
     }
 
-    /// <summary>Keeps lines back until <see cref="Release"/>.</summary>
-    public static void Hold()
-    {
-        lock (held)
-        {
-            held.Clear();
-            holding = true;
-        }
-    }
+    /// <summary>Keeps this thread's lines back until <see cref="Release"/> (on the same thread).</summary>
+    public static void Hold() => held = new();
 
-    /// <summary>Stops holding lines; with <paramref name="write"/> the held ones go to the log, else they are returned.</summary>
+    /// <summary>Stops holding this thread's lines; with <paramref name="write"/> the held ones go to the log, else they are returned.</summary>
     public static IReadOnlyList<string> Release(bool write)
     {
-        (TraceLogLevel Level, string Text)[] taken;
-        lock (held)
-        {
-            holding = false;
-            taken = held.ToArray();
-            held.Clear();
-        }
-        var lines = new string[taken.Length];
-        for (int i = 0; i < taken.Length; i++)
+        var taken = held ?? [];
+        held = null;
+        var lines = new string[taken.Count];
+        for (int i = 0; i < taken.Count; i++)
         {
             lines[i] = taken[i].Text;
             if (write) Write(taken[i].Level, taken[i].Text);
@@ -123,14 +113,11 @@ internal static unsafe class RaylibLog
                 stop(message);
                 return;
             }
-            // The font is rasterised on a worker thread while the window opens: its lines may come from there.
-            lock (held)
+            // raylib logs on the thread that called it: a line joins the hold of that thread, if it has one.
+            if (held is { } lines)
             {
-                if (holding)
-                {
-                    held.Add(((TraceLogLevel)level, message));
-                    return;
-                }
+                lines.Add(((TraceLogLevel)level, message));
+                return;
             }
             Write((TraceLogLevel)level, message);
         }

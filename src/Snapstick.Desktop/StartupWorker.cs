@@ -4,7 +4,7 @@ using System.Runtime.ExceptionServices;
 namespace Snapstick.Desktop;
 
 /// <summary>
-/// A piece of the start-up that needs no raylib window (the session's build, the font's rasterising),
+/// A piece of the start-up that needs no raylib window (the session's build, the font's rasterising, the sound device),
 /// run on a thread of its own while the main thread opens the window, which takes most of the start-up;
 /// the main thread takes the result over when it needs it. A plain thread rather than a task: the first
 /// task would start the thread pool, which cost the main thread 5-20 ms.
@@ -48,6 +48,13 @@ internal sealed class StartupWorker<T>
         return result!;
     }
 
-    /// <summary>Waits for work whose result will not be used (the window failed), so nothing runs on after the host.</summary>
-    public void Abandon() => thread.Join();
+    /// <summary>
+    /// Waits for work whose result will not be used (the window failed), so nothing runs on after the host;
+    /// <paramref name="release"/> lets go of a result that holds something (the sound device).
+    /// </summary>
+    public void Abandon(Action<T>? release = null)
+    {
+        thread.Join();
+        if (fault is null && result is not null) release?.Invoke(result);
+    }
 }

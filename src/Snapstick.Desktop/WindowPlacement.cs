@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Snapstick.Engine.Core;
 
 namespace Snapstick.Desktop;
@@ -80,15 +79,15 @@ public sealed class WindowPlacement
         if (!File.Exists(path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            var root = doc.RootElement;
-            var rect = new DesktopRect(root.GetProperty("x").GetInt32(), root.GetProperty("y").GetInt32(),
-                root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
+            // Read before the window opens, so by hand (FlatJson says why).
+            var record = FlatJson.Parse(File.ReadAllText(path));
+            var rect = new DesktopRect(FlatJson.Int(record, "x"), FlatJson.Int(record, "y"),
+                FlatJson.Int(record, "width"), FlatJson.Int(record, "height"));
             if (rect.Width < MinWidth || rect.Height < MinHeight || rect.Width > 100_000 || rect.Height > 100_000)
                 throw new FormatException($"a window of {rect.Width} x {rect.Height}");
-            return new WindowPlacement(rect, root.GetProperty("fullScreen").GetBoolean(), true);
+            return new WindowPlacement(rect, FlatJson.Bool(record, "fullScreen"), true);
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{path} is damaged ({e.Message}); the window opens at its first-run size");
             return null;

@@ -1,5 +1,10 @@
+using Raylib_cs;
+using Snapstick.Engine.Core;
+
 namespace Snapstick.Desktop.Tests;
 
+// Shares the game's one log with the other tests that capture it, so they never run at the same time.
+[Collection("Log lines")]
 public class RaylibLogTests
 {
     [Theory]
@@ -14,4 +19,38 @@ public class RaylibLogTests
     [InlineData("TEXTURE: [ID 3] Texture loaded successfully", false)]
     public void OnlyAFailedWindowOrContextEndsTheStart(string line, bool fatal) =>
         Assert.Equal(fatal, RaylibLog.IsWindowFailure(line));
+
+    // The window and the sound device open on two threads at once, each holding back raylib's lines:
+    // a failed window must report its own last line, and the sound's probing must not swallow the window's.
+    [Fact]
+    public void EachThreadHoldsBackOnlyItsOwnLines()
+    {
+        RaylibLog.Install();
+        using var log = Log.Capture();
+        using var bothHolding = new Barrier(2);
+        using var bothLogged = new Barrier(2);
+        IReadOnlyList<string>? windowLines = null, soundLines = null;
+        void Opens(string name, Action<IReadOnlyList<string>> keep)
+        {
+            RaylibLog.Hold();
+            bothHolding.SignalAndWait();
+            Raylib.TraceLog(TraceLogLevel.Warning, name + " one");
+            Raylib.TraceLog(TraceLogLevel.Error, name + " two");
+            bothLogged.SignalAndWait();
+            keep(RaylibLog.Release(write: false));
+        }
+        var window = new Thread(() => Opens("window", lines => windowLines = lines));
+        var sound = new Thread(() => Opens("sound", lines => soundLines = lines));
+        window.Start();
+        sound.Start();
+        // A thread that holds nothing writes straight to the log, even while the others hold.
+        Raylib.TraceLog(TraceLogLevel.Warning, "neither");
+        window.Join();
+        sound.Join();
+
+        Assert.Equal(["window one", "window two"], windowLines);
+        Assert.Equal(["sound one", "sound two"], soundLines);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal("raylib: neither", line.Text);
+    }
 }

@@ -60,6 +60,17 @@ public class WindowPlacementTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("{ \"x\": 1, \"y\": 2 }")]
     [InlineData("{ \"x\": 1, \"y\": 2, \"width\": 3, \"height\": 4, \"fullScreen\": false }")]
+    [InlineData("")]
+    [InlineData("{ \"x\": 10, \"y\": 20, \"width\": 450, \"height\": 800, \"fullScreen\": false")] // cut off
+    [InlineData("{ \"x\": 10, \"y\": 20, \"width\": 450.5, \"height\": 800, \"fullScreen\": false }")]
+    [InlineData("{ \"x\": 10, \"y\": 20, \"width\": 4.5e2, \"height\": 800, \"fullScreen\": false }")]
+    [InlineData("{ \"x\": 10, \"y\": 20, \"width\": 99999999999, \"height\": 800, \"fullScreen\": false }")]
+    [InlineData("{ \"x\": 10, \"y\": 20, \"width\": \"450\", \"height\": 800, \"fullScreen\": false }")]
+    [InlineData("{ \"x\": 10, \"y\": 20, \"width\": 450, \"height\": 800, \"fullScreen\": 1 }")]
+    [InlineData("{ \"x\": 10, \"y\": 20, \"width\": 450, \"height\": 800, \"fullScreen\": false } {}")]
+    [InlineData("{ \"x\": 10, \"y\": 20, \"width\": 450, \"height\": 800, \"fullScreen\": false, \"more\": { \"a\": 1 } }")]
+    [InlineData("{ \"x\": 10 \"y\": 20, \"width\": 450, \"height\": 800, \"fullScreen\": false }")] // a comma missing
+    [InlineData("[ 10, 20, 450, 800, false ]")]
     public void ADamagedRecordIsSaidOnceAndTheWindowOpensAtItsFirstRunSize(string text)
     {
         Directory.CreateDirectory(folder);
@@ -68,6 +79,22 @@ public class WindowPlacementTests : IDisposable
         Assert.Null(WindowPlacement.Load(folder));
         Assert.Single(log.Lines);
         Assert.Contains(WindowPlacement.FileName, log.Lines[0].Text);
+    }
+
+    [Theory]
+    [InlineData("{ \"x\": -10, \"y\": 20, \"width\": 450, \"height\": 800, \"fullScreen\": true }\n")]
+    [InlineData("{\"fullScreen\":true,\"height\":800,\"width\":450,\"y\":20,\"x\":-10}")]
+    [InlineData("\n{\n  \"x\" : -10 ,\r\n  \"y\": 20,\t\"width\": 450, \"height\": 800,\n  \"fullScreen\": true, \"note\": \"kept by hand\", \"monitor\": null\n}\n")]
+    public void ARecordIsReadWhateverItsLayoutAndOtherMembers(string text)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, WindowPlacement.FileName), text);
+        using var log = Log.Capture();
+        var read = WindowPlacement.Load(folder);
+        Assert.NotNull(read);
+        Assert.Equal(new DesktopRect(-10, 20, 450, 800), read!.Window);
+        Assert.True(read.FullScreen);
+        Assert.Empty(log.Lines);
     }
 
     [Theory]
