@@ -39,7 +39,12 @@ public sealed class DesktopHost
             // sound (nothing plays before the first frame), the font's glyphs need no GL, and the sound
             // device shares nothing with the GL side: all three are made while the window opens; the font
             // is uploaded once the window exists, and the game needs the device only from the first frame on.
-            var build = new StartupWorker<GameSession>("scene build", () => GameSession.Start(options));
+            var build = new StartupWorker<GameSession>("scene build", () =>
+            {
+                var session = GameSession.Start(options);
+                StartupGarbage.Return();
+                return session;
+            });
             var font = new StartupWorker<FontAtlas?>("font", () => RaylibDrawBackend.RasteriseFont(AssetPaths.Root, Screen.height));
             var opening = new StartupWorker<RaylibAudioBackend>("audio", () => new RaylibAudioBackend());
             if (!OpenWindow())
@@ -212,6 +217,7 @@ public sealed class DesktopHost
                 // The first screen does not need the icon (2-4 ms of decoding and handing it to the window
                 // system): it goes on the window once that screen is up.
                 WindowIcon.Set(AssetPaths.Root);
+                StartupGarbage.Return();
             }
             if (session.FrameLimit is { } last && frames >= last)
                 return options.ScreenshotPath is null ? ExitOk : SaveScreenshot(screen, options.ScreenshotPath);
