@@ -6,7 +6,8 @@
 #
 #   dev      both started with the README's run command, `dotnet run -c Release --project ...`
 #   release  the release folder (tools/release/make-release.sh) against the bare window published
-#            the same way (tools/release/publish-options.sh: self-contained, ReadyToRun, trimmed)
+#            the same way (tools/release/publish-options.sh: native, or ReadyToRun and trimmed, told
+#            from the release folder)
 #
 # The start-up runs start the game as a player does, with no options, and end it once its first frame
 # is logged; the bare window draws one frame and quits. The memory runs give the game --level and
@@ -44,6 +45,8 @@ dev)
 release)
     folder=${RELEASE_DIR:-release/snapstick-linux-x64}
     [ -x "$folder/snapstick" ] || { echo "no release in $folder: run tools/release/make-release.sh first" >&2; exit 2; }
+    # The bare window is built the way the release was: a ReadyToRun release carries the runtime's libraries.
+    if [ -e "$folder/lib/System.Private.CoreLib.dll" ]; then RELEASE_BUILD=readytorun; else RELEASE_BUILD=aot; fi
     source tools/release/publish-options.sh
     dotnet publish bench/BareWindow -r linux-x64 "${release_publish_options[@]}" --artifacts-path "$work/build" -o "$work/bare" -v q -nologo >/dev/null
     game=("$folder/snapstick")
@@ -104,4 +107,4 @@ for ((run = 1; run <= runs; run++)); do
 done
 col() { awk -v c="$1" '$c != "-" { print $c }' "$work/rows" | median; }
 printf '%-4s %14s %14s %8s %12s %12s %8s\n' median "$(col 1)" "$(col 2)" "$(col 3)" "$(col 4)" "$(col 5)" "$(col 6)"
-echo "($mode build, memory over $frames frames of level $level; ratios are game/bare, run by run${FLOOR:+; bare window: $FLOOR})"
+echo "($mode build${release_build:+ ($release_build)}, memory over $frames frames of level $level; ratios are game/bare, run by run${FLOOR:+; bare window: $FLOOR})"
