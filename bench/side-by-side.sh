@@ -4,7 +4,8 @@
 #
 #   bench/side-by-side.sh [dev|release] [runs]
 #
-#   dev      both started with the README's run command, `dotnet run -c Release --project ...`
+#   dev      both started with the README's run command, `dotnet run -c Release --project ...` (the
+#            game's Release build is ReadyToRun, framework-dependent: Snapstick.Desktop.csproj)
 #   release  the release folder (tools/release/make-release.sh) against the bare window published
 #            the same way (tools/release/publish-options.sh: native, or ReadyToRun and trimmed, told
 #            from the release folder)

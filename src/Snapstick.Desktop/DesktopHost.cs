@@ -131,6 +131,10 @@ public sealed class DesktopHost
             return false;
         }
         RaylibLog.Release(write: true);
+        // Only now: the GL driver's own start inside InitWindow makes and frees many large blocks, each a
+        // mapping of its own under the fixed threshold (4-5 ms more of InitWindow), and its memory is not
+        // what the threshold is for.
+        NativeHeap.Tune();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         window.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -56,31 +56,35 @@ internal sealed unsafe class DisplayCheck : IDisposable
     /// </summary>
     public DesktopRect? WorkArea()
     {
-        if (connection == IntPtr.Zero) return null;
-        try
-        {
-            var defaultScreen = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
-            var displayWidth = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
-            var displayHeight = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
-            int screen = defaultScreen(connection);
-            var whole = new DesktopRect(0, 0, displayWidth(connection, screen), displayHeight(connection, screen));
-            return ReadWorkArea(whole) ?? whole;
-        }
-        catch (EntryPointNotFoundException)
-        {
+        // No native call here sits inside a try block: the ahead-of-time compiler cannot build such a call
+        // into the image, and the whole method would then be compiled at run time, on the main thread,
+        // while the window waits (about 2-3 ms with its stubs).
+        if (connection == IntPtr.Zero
+            || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreenExport)
+            || !NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var displayWidthExport)
+            || !NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var displayHeightExport))
             return null;
-        }
+        var defaultScreen = (delegate* unmanaged[Cdecl]<IntPtr, int>)defaultScreenExport;
+        var displayWidth = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)displayWidthExport;
+        var displayHeight = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)displayHeightExport;
+        int screen = defaultScreen(connection);
+        var whole = new DesktopRect(0, 0, displayWidth(connection, screen), displayHeight(connection, screen));
+        return ReadWorkArea(whole) ?? whole;
     }
 
     // _NET_WORKAREA on the root window: x, y, width and height of each desktop, as C longs.
     DesktopRect? ReadWorkArea(DesktopRect whole)
     {
         const nuint Cardinal = 6; // XA_CARDINAL
-        var root = (delegate* unmanaged[Cdecl]<IntPtr, nuint>)NativeLibrary.GetExport(x11, "XDefaultRootWindow");
-        var internAtom = (delegate* unmanaged[Cdecl]<IntPtr, byte*, int, nuint>)NativeLibrary.GetExport(x11, "XInternAtom");
-        var getProperty = (delegate* unmanaged[Cdecl]<IntPtr, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)
-            NativeLibrary.GetExport(x11, "XGetWindowProperty");
-        var free = (delegate* unmanaged[Cdecl]<void*, int>)NativeLibrary.GetExport(x11, "XFree");
+        if (!NativeLibrary.TryGetExport(x11, "XDefaultRootWindow", out var rootExport)
+            || !NativeLibrary.TryGetExport(x11, "XInternAtom", out var internAtomExport)
+            || !NativeLibrary.TryGetExport(x11, "XGetWindowProperty", out var getPropertyExport)
+            || !NativeLibrary.TryGetExport(x11, "XFree", out var freeExport))
+            return null;
+        var root = (delegate* unmanaged[Cdecl]<IntPtr, nuint>)rootExport;
+        var internAtom = (delegate* unmanaged[Cdecl]<IntPtr, byte*, int, nuint>)internAtomExport;
+        var getProperty = (delegate* unmanaged[Cdecl]<IntPtr, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)getPropertyExport;
+        var free = (delegate* unmanaged[Cdecl]<void*, int>)freeExport;
         nuint atom;
         fixed (byte* name = "_NET_WORKAREA\0"u8) atom = internAtom(connection, name, 1);
         if (atom == 0) return null;
@@ -88,17 +92,16 @@ internal sealed unsafe class DisplayCheck : IDisposable
         int format;
         byte* data = null;
         if (getProperty(connection, root(connection), atom, 0, 4, 0, Cardinal, &type, &format, &items, &after, &data) != 0) return null;
-        try
+        if (data is null) return null;
+        DesktopRect? found = null;
+        if (format == 32 && items >= 4)
         {
-            if (data is null || format != 32 || items < 4) return null;
             var values = (nint*)data; // format 32 comes as C longs
             var area = new DesktopRect((int)values[0], (int)values[1], (int)values[2], (int)values[3]);
-            return area.Width > 0 && area.Height > 0 && area.Width <= whole.Width * 4 ? area : null;
+            if (area.Width > 0 && area.Height > 0 && area.Width <= whole.Width * 4) found = area;
         }
-        finally
-        {
-            if (data is not null) free(data);
-        }
+        free(data);
+        return found;
     }
 
     /// <summary>Closes the test connection; call once the window exists (or has failed).</summary>

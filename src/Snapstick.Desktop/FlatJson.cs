@@ -83,6 +83,16 @@ internal static class FlatJson
 
     static readonly string[] Words = ["true", "false", "null"];
 
+    // By hand: the framework's ordinal comparison of two ranges is compiled at run time on its first use, about
+    // 2 ms of the main thread while the window waits.
+    static bool WordAt(string text, int at, string word)
+    {
+        if (text.Length - at < word.Length) return false;
+        for (int i = 0; i < word.Length; i++)
+            if (text[at + i] != word[i]) return false;
+        return true;
+    }
+
     // A number (an optional minus and digits; fractions and exponents are not wanted here), a string, true, false or null.
     static string ReadValue(string text, ref int at)
     {
@@ -98,7 +108,7 @@ internal static class FlatJson
         at = start;
         foreach (var word in Words)
         {
-            if (string.CompareOrdinal(text, at, word, 0, word.Length) == 0)
+            if (WordAt(text, at, word))
             {
                 at += word.Length;
                 return word;

@@ -7,7 +7,8 @@ namespace Snapstick.Desktop;
 /// mapping a block of its own each time such a block is freed, so after the first large temporary (a
 /// decoded picture, the font atlas) every later texture and pixel buffer lands inside the main heap,
 /// where freed pages stay resident. A fixed threshold keeps each large block in its own mapping,
-/// returned whole when freed: about 3 MB off the game's peak.
+/// returned whole when freed: about 3 MB off the game's peak. The window fixes it once it is open (the
+/// same peak, and a quicker start); a headless run at once.
 /// </summary>
 internal static partial class NativeHeap
 {

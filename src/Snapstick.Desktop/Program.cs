@@ -11,7 +11,6 @@ public static class Program
     {
         StartupClock.Start();
         JitProfile.Start(args);
-        NativeHeap.Tune();
         // A player's start has no options, and building the parser costs 10-20 ms of the start-up.
         if (args.Length == 0)
         {
@@ -32,7 +31,11 @@ public static class Program
     static int Run(GameOptions options)
     {
         if (!AssetsPresent()) return ExitNoAssets;
-        if (options.Headless) return GameSession.RunHeadless(options);
+        if (options.Headless)
+        {
+            NativeHeap.Tune();
+            return GameSession.RunHeadless(options);
+        }
         return new DesktopHost(options).Run();
     }
 

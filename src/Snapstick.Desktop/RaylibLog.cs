@@ -27,8 +27,12 @@ internal static unsafe class RaylibLog
         "GLAD: Cannot load OpenGL extensions",
     ];
 
+    // A list of a class rather than of tuples: the list's code is then the framework's own, compiled
+    // ahead, not compiled at run time on the main thread just before the window opens.
+    sealed record Line(TraceLogLevel Level, string Text);
+
     [ThreadStatic]
-    static List<(TraceLogLevel Level, string Text)>? held;
+    static List<Line>? held;
 
     /// <summary>
     /// While set (around InitWindow), called from inside raylib with its failure line when the window or
@@ -116,7 +120,7 @@ internal static unsafe class RaylibLog
             // raylib logs on the thread that called it: a line joins the hold of that thread, if it has one.
             if (held is { } lines)
             {
-                lines.Add(((TraceLogLevel)level, message));
+                lines.Add(new Line((TraceLogLevel)level, message));
                 return;
             }
             Write((TraceLogLevel)level, message);

@@ -11,8 +11,12 @@ namespace Snapstick.Desktop;
 internal static class StartupClock
 {
     static readonly Stopwatch watch = new();
-    static readonly List<(string Phase, double Ms)> phases = new();
-    static readonly List<(string Phase, double Ms)> beside = new();
+    // Lists of a class, not of tuples: a list of a struct is generic code compiled at run time, nine methods
+    // of it on the main thread at the clock's first marks.
+    sealed record Entry(string Phase, double Ms);
+
+    static readonly List<Entry> phases = new();
+    static readonly List<Entry> beside = new();
     static double lastMark;
 
     /// <summary>Starts the clock; the first call in <c>Main</c>.</summary>
@@ -31,12 +35,12 @@ internal static class StartupClock
     public static void Mark(string phase)
     {
         double now = Elapsed;
-        phases.Add((phase, now - lastMark));
+        phases.Add(new Entry(phase, now - lastMark));
         lastMark = now;
     }
 
     /// <summary>Puts down a phase that ran on another thread beside the marked ones.</summary>
-    public static void Beside(string phase, double ms) => beside.Add((phase, ms));
+    public static void Beside(string phase, double ms) => beside.Add(new Entry(phase, ms));
 
     /// <summary>
     /// "first frame after T ms since Main, P ms since the process started (options a ms, window b ms, …)":
